@@ -1,0 +1,221 @@
+using System.Numerics;
+using Platform.Mathematics;
+
+namespace Platform.Scene;
+
+/// <summary>
+/// Local pose (position, rotation, scale) relative to the parent, ordered children, and the world pose
+/// derived from them. World matrices are cached and recomputed when a pose above them changes.
+/// Matrices are row-vector (System.Numerics): world = scale · rotation · translation · parent world.
+/// </summary>
+public class Transform : Component
+{
+    internal readonly List<Transform> children = new();
+    internal Transform? parent;
+    Vec3 localPosition;
+    Quat localRotation = Quat.Identity;
+    Vec3 localScale = Vec3.One;
+    Matrix4x4 world = Matrix4x4.Identity;
+    bool worldDirty = true;
+    int version;
+
+    /// <summary>Bumped whenever this transform's world pose may have changed; renderers and physics read it.</summary>
+    public int Version => version;
+
+    public Transform? Parent => parent;
+    public int ChildCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+    public IReadOnlyList<Transform> Children => children;
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.parent != null) t = t.parent;
+            return t;
+        }
+    }
+
+    public Vec3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; MarkDirty(); }
+    }
+
+    public Quat LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = Quat.Normalize(value); MarkDirty(); }
+    }
+
+    public Vec3 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; MarkDirty(); }
+    }
+
+    public Vec3 LocalEulerAngles
+    {
+        get => Rotations.ToEuler(localRotation);
+        set => LocalRotation = Rotations.Euler(value);
+    }
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (worldDirty)
+            {
+                world = parent == null ? LocalMatrix : LocalMatrix * parent.LocalToWorld;
+                worldDirty = false;
+            }
+            return world;
+        }
+    }
+
+    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+
+    public Vec3 Position
+    {
+        get => parent == null ? localPosition : LocalToWorld.Translation;
+        set => LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
+    }
+
+    public Quat Rotation
+    {
+        get => parent == null ? localRotation : Quat.Normalize(parent.Rotation * localRotation);
+        set => LocalRotation = parent == null ? value : Quat.Inverse(parent.Rotation) * value;
+    }
+
+    public Vec3 EulerAngles
+    {
+        get => Rotations.ToEuler(Rotation);
+        set => Rotation = Rotations.Euler(value);
+    }
+
+    /// <summary>Product of the scales up the chain (exact without rotated non-uniform parents).</summary>
+    public Vec3 LossyScale => parent == null ? localScale : localScale * parent.LossyScale;
+
+    public Vec3 Forward => Vec3.Transform(Vec3.UnitZ, Rotation);
+    public Vec3 Right => Vec3.Transform(Vec3.UnitX, Rotation);
+    public Vec3 Up => Vec3.Transform(Vec3.UnitY, Rotation);
+
+    public void SetLocalPositionAndRotation(Vec3 position, Quat rotation)
+    {
+        localPosition = position;
+        localRotation = Quat.Normalize(rotation);
+        MarkDirty();
+    }
+
+    public void SetPositionAndRotation(Vec3 position, Quat rotation)
+    {
+        Rotation = rotation;
+        Position = position;
+    }
+
+    public Vec3 TransformPoint(Vec3 local) => Vec3.Transform(local, LocalToWorld);
+    public Vec3 InverseTransformPoint(Vec3 worldPoint) => Vec3.Transform(worldPoint, WorldToLocal);
+    public Vec3 TransformDirection(Vec3 local) => Vec3.Transform(local, Rotation);
+    public Vec3 InverseTransformDirection(Vec3 worldDir) => Vec3.Transform(worldDir, Quat.Inverse(Rotation));
+    public Vec3 TransformVector(Vec3 local) => Vec3.TransformNormal(local, LocalToWorld);
+
+    public void Translate(Vec3 delta, bool worldSpace = false) =>
+        Position += worldSpace ? delta : TransformDirection(delta);
+
+    public void Rotate(Vec3 eulerDegrees) => LocalRotation = localRotation * Rotations.Euler(eulerDegrees);
+
+    public void LookAt(Vec3 worldTarget) => LookAt(worldTarget, Vec3.UnitY);
+
+    public void LookAt(Vec3 worldTarget, Vec3 up)
+    {
+        var dir = worldTarget - Position;
+        if (dir.LengthSquared() > 1e-12f) Rotation = Rotations.LookRotation(dir, up);
+    }
+
+    /// <summary>Re-parents; by default the world pose is kept by rewriting the local pose.</summary>
+    public void SetParent(Transform? newParent, bool keepWorldPose = true)
+    {
+        if (newParent == parent) return;
+        for (var p = newParent; p != null; p = p.parent)
+            if (p == this) throw new InvalidOperationException($"'{Name}' cannot be parented under its own child");
+        Vec3 pos = Position, scale = LossyScale;
+        Quat rot = Rotation;
+        Engine.Lifecycle.Reparent(this, parent, newParent);
+        parent = newParent;
+        if (keepWorldPose)
+        {
+            if (parent == null)
+            {
+                localPosition = pos; localRotation = rot; localScale = scale;
+            }
+            else
+            {
+                localRotation = Quat.Normalize(Quat.Inverse(parent.Rotation) * rot);
+                var ps = parent.LossyScale;
+                localScale = new Vec3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+                worldDirty = true;
+                localPosition = parent.InverseTransformPoint(pos);
+            }
+        }
+        MarkDirty();
+        Engine.Lifecycle.ParentChanged(this);
+    }
+
+    static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    internal void AttachChild(Transform child, int index = -1)
+    {
+        if (index < 0 || index > children.Count) children.Add(child); else children.Insert(index, child);
+    }
+
+    internal void DetachChild(Transform child) => children.Remove(child);
+
+    public int GetSiblingIndex() => parent != null ? parent.children.IndexOf(this) : Engine.Lifecycle.RootIndex(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parent == null) { Engine.Lifecycle.SetRootIndex(this, index); return; }
+        parent.children.Remove(this);
+        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        Engine.Lifecycle.SiblingOrderChanged(this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>A direct child by name, or a path of names separated by '/'.</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            for (int i = 0; i < t.children.Count; i++)
+                if (t.children[i].Name == part) { next = t.children[i]; break; }
+            if (next == null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.parent) if (t == other) return true;
+        return false;
+    }
+
+    void MarkDirty()
+    {
+        worldDirty = true;
+        version++;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        OnPoseChanged();
+    }
+
+    /// <summary>Hook for derived transforms (UI rectangles) that cache layout.</summary>
+    protected virtual void OnPoseChanged() { }
+}

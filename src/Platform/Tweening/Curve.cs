@@ -1,0 +1,49 @@
+namespace Platform.Tweening;
+
+/// <summary>One key of a <see cref="Curve"/>: tangents are slopes (value per unit of time).</summary>
+public readonly record struct CurveKey(float Time, float Value, float InTangent = 0f, float OutTangent = 0f);
+
+/// <summary>
+/// A designer curve: cubic Hermite between keys, the first or last key's value held outside the key range.
+/// </summary>
+public sealed class Curve
+{
+    readonly CurveKey[] keys;
+
+    public Curve(params CurveKey[] keys)
+    {
+        this.keys = (CurveKey[])keys.Clone();
+        Array.Sort(this.keys, static (a, b) => a.Time.CompareTo(b.Time));
+    }
+
+    public IReadOnlyList<CurveKey> Keys => keys;
+
+    public static Curve Constant(float value) => new(new CurveKey(0, value), new CurveKey(1, value));
+
+    public static Curve Linear(float t0, float v0, float t1, float v1)
+    {
+        float slope = t1 == t0 ? 0 : (v1 - v0) / (t1 - t0);
+        return new(new CurveKey(t0, v0, slope, slope), new CurveKey(t1, v1, slope, slope));
+    }
+
+    /// <summary>Flat tangents at both ends: a smooth S from (t0, v0) to (t1, v1).</summary>
+    public static Curve EaseInOut(float t0, float v0, float t1, float v1) => new(new CurveKey(t0, v0), new CurveKey(t1, v1));
+
+    public float Evaluate(float t)
+    {
+        if (keys.Length == 0) return 0f;
+        if (t <= keys[0].Time) return keys[0].Value;
+        var last = keys[^1];
+        if (t >= last.Time) return last.Value;
+        int i = 1;
+        while (keys[i].Time < t) i++;
+        var a = keys[i - 1];
+        var b = keys[i];
+        float dt = b.Time - a.Time;
+        if (dt <= 0f) return b.Value;
+        float s = (t - a.Time) / dt;
+        float s2 = s * s, s3 = s2 * s;
+        float h00 = 2 * s3 - 3 * s2 + 1, h10 = s3 - 2 * s2 + s, h01 = -2 * s3 + 3 * s2, h11 = s3 - s2;
+        return h00 * a.Value + h10 * dt * a.OutTangent + h01 * b.Value + h11 * dt * b.InTangent;
+    }
+}
