@@ -8,6 +8,7 @@ public static class Program
         var which = args.Length > 0 ? args[0] : "";
         switch (which)
         {
+            case "render": return RenderBench.Run(args[1..]);
             default:
                 Console.Error.WriteLine("usage: Ballform.Bench <benchmark>");
                 return 2;
