@@ -121,6 +121,27 @@ public sealed class InputTests
     }
 
     [Fact]
+    public void EventsAfterACarriedOne_WaitWithItAndKeepTheirOrder()
+    {
+        using var host = new TestHost();
+        var input = host.Engine.Input;
+        host.TouchDown(0.1f, 0.5f);
+        host.TouchUp(0.1f, 0.5f);
+        host.TouchDown(0.5f, 0.5f);
+        host.TouchMove(0.7f, 0.5f);
+        host.TouchUp(0.7f, 0.5f);
+
+        var seen = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            host.Step();
+            seen.Add(input.TouchCount == 0 ? "" : $"{input.GetTouch(0).Phase}@{input.GetTouch(0).Position.X / 1080f:0.0}");
+        }
+
+        Assert.Equal(new[] { "Began@0.1", "Ended@0.1", "Began@0.7", "Ended@0.7", "" }, seen);
+    }
+
+    [Fact]
     public void Fingers_AreTrackedIndependently()
     {
         using var host = new TestHost();
