@@ -22,6 +22,7 @@ public sealed class Engine : IDisposable
     readonly FixedStepAccumulator accumulator = new();
     readonly bool rethrowExceptions;
     FileLogSink? fileSink;
+    bool inFrame;
 
     /// <summary>A log file above this size is moved aside to "log.previous.txt" when an engine starts.</summary>
     public const long LogFileRotateBytes = 1 << 20;
@@ -104,8 +105,20 @@ public sealed class Engine : IDisposable
     /// <param name="realElapsedSeconds">Real time since the previous frame; null means the same as the delta (headless).</param>
     public void Frame(float unscaledDeltaSeconds, double? realElapsedSeconds = null)
     {
+        if (inFrame)
+        {
+            Log.Error("Engine.Frame was called from inside a frame; the call is ignored");
+            return;
+        }
+        inFrame = true;
+        try { RunFrame(unscaledDeltaSeconds, realElapsedSeconds ?? unscaledDeltaSeconds); }
+        finally { inFrame = false; }
+    }
+
+    void RunFrame(float unscaledDeltaSeconds, double realElapsedSeconds)
+    {
         current = this;
-        Time.BeginFrame(unscaledDeltaSeconds, realElapsedSeconds ?? unscaledDeltaSeconds);
+        Time.BeginFrame(unscaledDeltaSeconds, realElapsedSeconds);
         Input.Snapshot(InputSource);
         Lifecycle.RunStarts();
 
