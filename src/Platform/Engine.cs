@@ -100,6 +100,8 @@ public sealed class Engine : IDisposable
     /// steps, systems' fixed step = physics and triggers, fixed-step routines) → per-frame pass → routines →
     /// tweens and delayed calls → late-frame pass → end-of-frame routines → deferred destroys → scene load
     /// requested during the frame → systems' end of frame. The host draws after it returns.
+    /// An exception thrown by a component, routine or tween is logged and, unless the engine rethrows
+    /// (<see cref="EngineOptions.RethrowExceptions"/>), the frame goes on. A call from inside a frame is ignored.
     /// </summary>
     /// <param name="unscaledDeltaSeconds">Time since the previous frame.</param>
     /// <param name="realElapsedSeconds">Real time since the previous frame; null means the same as the delta (headless).</param>
