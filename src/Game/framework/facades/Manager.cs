@@ -1,0 +1,33 @@
+using Platform;
+using Platform.Services;
+
+namespace Kivo.SDKs;
+
+/// <summary>
+/// Start-up of the outside services. Only analytics is started; the social-network and attribution
+/// services are not part of this build.
+/// </summary>
+public static class Manager
+{
+    /// <summary>
+    /// Starts the analytics client of the current engine, registering the file client (analytics.jsonl in the
+    /// data directory) when none is registered yet. Does nothing without an engine.
+    /// </summary>
+    public static void Initialize()
+    {
+        var engine = Engine.Current;
+        if (engine == null) return;
+        var client = engine.Services.GetOrAdd<IAnalyticsClient>(() => AnalyticsFileClient.ForEngine(engine));
+        if (!client.IsInitialized) client.Initialize();
+    }
+
+    /// <summary>The analytics start on its own; the same as <see cref="Initialize"/>.</summary>
+    public static void InitializeAnalytics() => Initialize();
+
+    public static void InitializeSocialNetwork() { }
+
+    public static void InitializeAttribution() { }
+
+    /// <summary>No cross-promotion service exists here, so the call never succeeds.</summary>
+    public static bool CallCrossPromoSuccesfully() => false;
+}
