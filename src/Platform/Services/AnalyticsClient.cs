@@ -2,16 +2,11 @@ namespace Platform.Services;
 
 /// <summary>
 /// The analytics service as the game sees it. The engine's <see cref="ServiceRegistry"/> holds the active
-/// client. No call throws: a client that cannot deliver reports through the log and goes on.
+/// client. <see cref="IAnalytics.Initialize"/> starts it; a second start does nothing. No call throws:
+/// a client that cannot deliver reports through the log and goes on.
 /// </summary>
-public interface IAnalyticsClient
+public interface IAnalyticsClient : IAnalytics
 {
-    /// <summary>True once <see cref="Initialize"/> has run.</summary>
-    bool IsInitialized { get; }
-
-    /// <summary>Starts the client; a second call does nothing.</summary>
-    void Initialize();
-
     /// <summary>A progression event: a status, a progression name such as "Level7" and an integer score.</summary>
     void ProgressionEvent(AnalyticsProgressionStatus status, string name, int score);
 

@@ -18,7 +18,7 @@ public static class Manager
         var engine = Engine.Current;
         if (engine == null) return;
         var client = engine.Services.GetOrAdd<IAnalyticsClient>(() => AnalyticsFileClient.ForEngine(engine));
-        if (!client.IsInitialized) client.Initialize();
+        client.Initialize();
     }
 
     /// <summary>The analytics start on its own; the same as <see cref="Initialize"/>.</summary>
