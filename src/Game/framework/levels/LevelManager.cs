@@ -98,4 +98,7 @@ public sealed class LevelManager : Component
     public LevelType GetLevelTypeOnStepLevel(int _i) => levelSettings.GetLevelTypeOnStepLevel(_i);
 
     public LevelType GetCurrentLevelType() => levelSettings.GetCurrentLevelType();
+
+    /// <summary>Forgets the instance (tests start from a fresh process state).</summary>
+    internal static void ResetStatics() => Instance = null;
 }

@@ -118,4 +118,7 @@ public sealed class LanguageManager : Component
         language = Language.Unknown;
         return false;
     }
+
+    /// <summary>Forgets the instance (tests start from a fresh process state).</summary>
+    internal static void ResetStatics() => Instance = null;
 }
