@@ -22,7 +22,7 @@ public static class GameScenes
     {
         var (_, build) = RunnerBoot.LoadSettings(engine);
         RunnerBoot.EnsureDevices(engine);
-        bool firstBoot = engine.FindObject(RunnerBoot.ManagersName, includeInactive: true) is not { KeptAcrossScenes: true };
+        bool firstBoot = RunnerBoot.FindBootedManagers(engine) == null;
         RunnerBoot.BuildManagers(engine, build);
         if (firstBoot) RunnerBoot.BuildLoaderCanvas(engine);
         BuildSceneControls(engine);

@@ -44,14 +44,18 @@ public static class RunnerBoot
     /// <summary>Makes sure the platform devices the game calls exist (a recording haptics device on the desktop).</summary>
     public static void EnsureDevices(Engine engine) => HapticManager.Device(engine);
 
+    /// <summary>The surviving managers object of an earlier load of the runner scene, or null before the first boot.</summary>
+    public static GameObject? FindBootedManagers(Engine engine) =>
+        engine.FindObject(ManagersName, includeInactive: true) is { KeptAcrossScenes: true } go ? go : null;
+
     /// <summary>
     /// The persistent managers object: game manager, save manager (loads the save file at once) and loader.
     /// On a reload of the runner scene the surviving object is returned instead of a second one.
     /// </summary>
     public static GameObject BuildManagers(Engine engine, BuildSettings build)
     {
-        var existing = engine.FindObject(ManagersName, includeInactive: true);
-        if (existing is { KeptAcrossScenes: true }) return existing;
+        var existing = FindBootedManagers(engine);
+        if (existing != null) return existing;
         var go = new GameObject(engine, ManagersName);
         go.AddComponent<GameManager>();
         go.AddComponent(new SaveManager { buildSettings = build });

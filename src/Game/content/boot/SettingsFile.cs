@@ -51,7 +51,7 @@ public static class SettingsFile
         catch (JsonException e)
         {
             string? field = FieldOf(e.Path);
-            throw new SettingsFileException(path, field, Reason(e.Message), e);
+            throw new SettingsFileException(path, field, Problem(typeof(T), field, e.Message), e);
         }
     }
 
@@ -60,11 +60,15 @@ public static class SettingsFile
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
-        catch (JsonException e) { throw new SettingsFileException(path, FieldOf(e.Path), Reason(e.Message), e); }
+        catch (JsonException e)
+        {
+            throw new SettingsFileException(path, null,
+                $"not valid JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}: {Reason(e.Message)}", e);
+        }
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                throw new SettingsFileException(path, null, $"the file holds a {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object");
+                throw new SettingsFileException(path, null, $"the file holds {KindOf(doc.RootElement.ValueKind)}, not an object");
             List<string>? unknown = null;
             foreach (var property in doc.RootElement.EnumerateObject())
             {
@@ -78,10 +82,35 @@ public static class SettingsFile
         }
     }
 
+    static string KindOf(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        _ => "null",
+    };
+
     static string? FieldOf(string? jsonPath)
     {
         if (string.IsNullOrEmpty(jsonPath) || jsonPath == "$") return null;
         return jsonPath.StartsWith("$.", StringComparison.Ordinal) ? jsonPath[2..] : jsonPath.TrimStart('$');
+    }
+
+    /// <summary>Says what a top-level field expects when the value did not fit; the serializer's words otherwise.</summary>
+    static string Problem(Type settings, string? field, string message)
+    {
+        var info = field == null ? null : settings.GetField(field, BindingFlags.Public | BindingFlags.Instance);
+        if (info == null) return Reason(message);
+        if (message.Contains("null values", StringComparison.Ordinal)) return "must not be null";
+        if (!message.StartsWith("The JSON value could not be converted", StringComparison.Ordinal)) return Reason(message);
+        var type = Nullable.GetUnderlyingType(info.FieldType) ?? info.FieldType;
+        if (type.IsEnum) return "expected one of " + string.Join(", ", Enum.GetNames(type).Select(n => "\"" + n + "\""));
+        if (type == typeof(bool)) return "expected true or false";
+        if (type == typeof(int) || type == typeof(long)) return "expected a whole number";
+        if (type == typeof(float) || type == typeof(double)) return "expected a number";
+        if (type == typeof(string)) return "expected a string";
+        return "expected a value of type " + type.Name;
     }
 
     /// <summary>The serializer's message without its own position suffix (the exception keeps it as inner).</summary>
