@@ -2,7 +2,7 @@ namespace Platform.Services;
 
 /// <summary>
 /// The analytics service as the game sees it. The engine's <see cref="ServiceRegistry"/> holds the active
-/// client. <see cref="IAnalytics.Initialize"/> starts it; a second start does nothing. No call throws:
+/// client under <see cref="IAnalytics"/>. <see cref="IAnalytics.Initialize"/> starts it; a second start does nothing. No call throws:
 /// a client that cannot deliver reports through the log and goes on.
 /// </summary>
 public interface IAnalyticsClient : IAnalytics

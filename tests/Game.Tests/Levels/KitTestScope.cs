@@ -17,7 +17,7 @@ public sealed class KitTestScope : IDisposable
         ResetStatics();
         Host = new TestHost(width: width, height: height);
         Analytics = new AnalyticsMemorySink();
-        Host.Engine.Services.Register<IAnalyticsClient>(Analytics);
+        Host.Engine.Services.Register<IAnalytics>(Analytics);
     }
 
     public TestHost Host { get; }

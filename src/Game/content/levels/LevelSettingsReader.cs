@@ -107,7 +107,7 @@ public static class LevelSettingsReader
                 string name = json.String(entry, entryPath);
                 var full = AssetPath.Resolve(assetsRoot, "", name) ?? throw json.Error(entryPath, $"'{name}' must be a file inside the assets directory");
                 try { into.Add(LevelPictureLoader.Load(full)); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
                 {
                     string problem = e is FileNotFoundException or DirectoryNotFoundException ? "not found" : "cannot be read (" + e.Message + ")";
                     log.Error($"{json.File}: {entryPath}: picture '{AssetPath.Label(assetsRoot, full)}' {problem}; the world shows no picture");

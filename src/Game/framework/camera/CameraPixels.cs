@@ -3,13 +3,10 @@ using Platform.Rendering;
 
 namespace Kivo;
 
-/// <summary>
-/// A camera's size in pixels. Cameras draw to the whole screen here, so the camera's pixel size is the
-/// screen's; a missing camera is measured the same way.
-/// </summary>
+/// <summary>A camera's size in pixels; without a camera, the screen's.</summary>
 internal static class CameraPixels
 {
-    public static float Width(Camera? camera, Engine engine) => engine.Screen.Width;
+    public static float Width(Camera? camera, Engine engine) => camera != null ? camera.PixelWidth : engine.Screen.Width;
 
-    public static float Height(Camera? camera, Engine engine) => engine.Screen.Height;
+    public static float Height(Camera? camera, Engine engine) => camera != null ? camera.PixelHeight : engine.Screen.Height;
 }

@@ -6,8 +6,8 @@ namespace Kivo.Analytics;
 
 /// <summary>
 /// Level reports to the analytics service. Events are sent only while the saved level number is at most
-/// <see cref="maxLevelsToSendEvents"/>; they go to the client registered in the current engine's services
-/// and are dropped when there is none.
+/// <see cref="maxLevelsToSendEvents"/>; they go to the analytics service registered in the current engine's
+/// services and are dropped when there is none or it takes no events.
 /// </summary>
 public static class AnalyticsManager
 {
@@ -43,5 +43,5 @@ public static class AnalyticsManager
 
     internal static string LevelName(int level) => "Level" + level.ToString(CultureInfo.InvariantCulture);
 
-    static IAnalyticsClient? Client() => Engine.Current?.Services.Get<IAnalyticsClient>();
+    static IAnalyticsClient? Client() => Engine.Current?.Services.Get<IAnalytics>() as IAnalyticsClient;
 }

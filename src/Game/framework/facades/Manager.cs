@@ -10,15 +10,16 @@ namespace Kivo.SDKs;
 public static class Manager
 {
     /// <summary>
-    /// Starts the analytics client of the current engine, registering the file client (analytics.jsonl in the
-    /// data directory) when none is registered yet. Does nothing without an engine.
+    /// Starts the analytics service registered in the current engine (as <see cref="IAnalytics"/>), registering
+    /// the file client (analytics.jsonl in the data directory) when none is registered yet. Does nothing
+    /// without an engine.
     /// </summary>
     public static void Initialize()
     {
         var engine = Engine.Current;
         if (engine == null) return;
-        var client = engine.Services.GetOrAdd<IAnalyticsClient>(() => AnalyticsFileClient.ForEngine(engine));
-        client.Initialize();
+        var service = engine.Services.GetOrAdd<IAnalytics>(() => AnalyticsFileClient.ForEngine(engine));
+        service.Initialize();
     }
 
     /// <summary>The analytics start on its own; the same as <see cref="Initialize"/>.</summary>
