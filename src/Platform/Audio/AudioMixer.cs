@@ -73,7 +73,11 @@ public sealed class AudioMixer : IEngineSystem
     /// <summary>Frames dropped from the queue because nobody drained them in time.</summary>
     public long DroppedFrames => queue.DroppedFrames;
 
-    /// <summary>Copies rendered interleaved stereo samples not yet read into <paramref name="destination"/>; returns the count of floats written.</summary>
+    /// <summary>
+    /// Moves the oldest rendered frames not yet read (interleaved stereo floats, whole frames only) into
+    /// <paramref name="destination"/>; returns the count of floats written, which is less than asked when
+    /// fewer are queued (the caller pads with silence). Main thread only, like everything else here.
+    /// </summary>
     public int ReadOutput(Span<float> destination) => queue.Read(destination);
 
     /// <summary>
