@@ -136,12 +136,25 @@ public class Transform : Component
         if (dir.LengthSquared() > 1e-12f) Rotation = Rotations.LookRotation(dir, up);
     }
 
-    /// <summary>Re-parents; by default the world pose is kept by rewriting the local pose.</summary>
+    /// <summary>
+    /// Re-parents (null: to the scene root) as the last child; by default the world pose is kept by rewriting
+    /// the local pose, otherwise the local pose is kept. Activation follows the new parent at once.
+    /// A destroyed object, or a destroyed new parent, leaves things as they are.
+    /// </summary>
     public void SetParent(Transform? newParent, bool keepWorldPose = true)
     {
         if (newParent == parent) return;
+        var go = GameObject;
+        if (!go.IsAlive) return;
+        if (newParent != null && !newParent.GameObject.IsAlive)
+        {
+            Engine.Log.Warning($"'{Name}' cannot be parented under the destroyed '{newParent.Name}'");
+            return;
+        }
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot be parented under its own child");
+        // Moved out of a tree that is being destroyed: it survives.
+        if (go.dying && !(newParent?.GameObject.dying ?? false)) ClearDying(this);
         Vec3 pos = Position, scale = LossyScale;
         Quat rot = Rotation;
         Engine.Lifecycle.Reparent(this, parent, newParent);
@@ -167,6 +180,12 @@ public class Transform : Component
 
     static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
+    static void ClearDying(Transform t)
+    {
+        t.GameObject.dying = false;
+        for (int i = 0; i < t.children.Count; i++) ClearDying(t.children[i]);
+    }
+
     internal void AttachChild(Transform child, int index = -1)
     {
         if (index < 0 || index > children.Count) children.Add(child); else children.Insert(index, child);
@@ -176,6 +195,7 @@ public class Transform : Component
 
     public int GetSiblingIndex() => parent != null ? parent.children.IndexOf(this) : Engine.Lifecycle.RootIndex(this);
 
+    /// <summary>Moves this transform to <paramref name="index"/> among its siblings (clamped); the others keep their order.</summary>
     public void SetSiblingIndex(int index)
     {
         if (parent == null) { Engine.Lifecycle.SetRootIndex(this, index); return; }
