@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Text.Json;
+using Kivo.Content;
 
 namespace Kivo;
 
 /// <summary>
 /// Field access for the sound list with errors that name the file and the field's path
-/// (for example "sounds.json: Li_SoundEffects[2].clip.tones[0].wave: ...").
+/// (for example "Li_SoundEffects[2].clip.tones[0].wave"), like every other settings file.
 /// </summary>
 internal readonly struct SoundJsonReader
 {
@@ -13,13 +14,14 @@ internal readonly struct SoundJsonReader
 
     public SoundJsonReader(string file) => this.file = file;
 
-    public InvalidDataException Fail(string field, string problem) => new($"{file}: {field}: {problem}");
+    /// <summary>An error about <paramref name="field"/>; an empty field means the whole file.</summary>
+    public SettingsFileException Fail(string field, string problem) => new(file, field.Length == 0 ? null : field, problem);
 
     public static string Field(string path, string name) => path.Length == 0 ? name : path + "." + name;
 
     public JsonElement Object(JsonElement value, string path, params string[] knownFields)
     {
-        if (value.ValueKind != JsonValueKind.Object) throw Fail(path.Length == 0 ? "(root)" : path, $"must be an object (found {Describe(value)})");
+        if (value.ValueKind != JsonValueKind.Object) throw Fail(path, $"must be an object (found {Describe(value)})");
         foreach (var property in value.EnumerateObject())
             if (System.Array.IndexOf(knownFields, property.Name) < 0)
                 throw Fail(Field(path, property.Name), $"is not a known field (known: {string.Join(", ", knownFields)})");

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Kivo.Content;
 using Platform.Audio;
 
 namespace Kivo;
@@ -7,8 +8,8 @@ namespace Kivo;
 /// Reads the designer's sound list: {"Li_SoundEffects": [entries]}, each entry with
 /// "s_SoundEffectName", "volume" (0..1, default 1), "hasVariablePitch", "pitchMin", "pitchMax" and a
 /// "clip" recipe (see <see cref="SoundRecipeReader"/>) that is synthesised here, at load time.
-/// A missing, unreadable or malformed file fails with an <see cref="InvalidDataException"/> whose message
-/// names the file and the field.
+/// A missing, unreadable or malformed file fails with a <see cref="SettingsFileException"/> naming the
+/// file and the field.
 /// </summary>
 public static class SoundSettingsLoader
 {
@@ -23,9 +24,13 @@ public static class SoundSettingsLoader
     {
         string text;
         try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new SettingsFileException(path, null, "the file is missing", e);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new InvalidDataException($"{path}: cannot be read ({e.Message})", e);
+            throw new SettingsFileException(path, null, "the file could not be read: " + e.Message, e);
         }
         return Parse(text, path);
     }
@@ -37,11 +42,11 @@ public static class SoundSettingsLoader
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"{fileName}: line {e.LineNumber + 1}: is not valid JSON ({e.Message})", e);
+            throw new SettingsFileException(fileName, null, $"line {e.LineNumber + 1}: not valid JSON ({e.Message})", e);
         }
         using (document)
         {

@@ -1,4 +1,5 @@
 using Kivo;
+using Kivo.Content;
 using Platform.Audio;
 
 namespace Game.Tests.Sound;
@@ -44,10 +45,10 @@ public class SoundSettingsLoaderTests
             SoundSettingsLoader.Parse(json, File).Li_SoundEffects[0].Audio_Clip!.Samples);
     }
 
-    public static TheoryData<string, string> Malformed => new()
+    public static TheoryData<string, string?> Malformed => new()
     {
-        // json, the field the message must name
-        { "[]", "(root)" },
+        // json, the field at fault (null: the whole file)
+        { "[]", null },
         { "{ }", "Li_SoundEffects" },
         { "{ \"Li_SoundEffects\": {} }", "Li_SoundEffects" },
         { "{ \"Li_SoundEffect\": [] }", "Li_SoundEffect" },
@@ -78,25 +79,32 @@ public class SoundSettingsLoaderTests
 
     [Theory]
     [MemberData(nameof(Malformed))]
-    public void Malformed_FailsNamingTheFileAndTheField(string json, string field)
+    public void Malformed_FailsNamingTheFileAndTheField(string json, string? field)
     {
-        var e = Assert.Throws<InvalidDataException>(() => SoundSettingsLoader.Parse(json, File));
-        Assert.StartsWith($"{File}: {field}: ", e.Message);
+        var e = Assert.Throws<SettingsFileException>(() => SoundSettingsLoader.Parse(json, File));
+        Assert.Equal(File, e.FilePath);
+        Assert.Equal(field, e.Field);
+        Assert.Contains(File, e.Message);
+        if (field != null) Assert.Contains($"'{field}'", e.Message);
     }
 
     [Fact]
     public void InvalidJson_FailsNamingTheFileAndTheLine()
     {
-        var e = Assert.Throws<InvalidDataException>(() => SoundSettingsLoader.Parse("{\n  \"Li_SoundEffects\": [ {,] }", File));
-        Assert.StartsWith($"{File}: line 2: ", e.Message);
+        var e = Assert.Throws<SettingsFileException>(() => SoundSettingsLoader.Parse("{\n  \"Li_SoundEffects\": [ {,] }", File));
+        Assert.Equal(File, e.FilePath);
+        Assert.Null(e.Field);
+        Assert.Contains("line 2: not valid JSON", e.Message);
     }
 
     [Fact]
     public void MissingFile_FailsNamingTheFile()
     {
         string path = Path.Combine(Path.GetTempPath(), "ballform-no-such-dir-" + Guid.NewGuid().ToString("N"), "sounds.json");
-        var e = Assert.Throws<InvalidDataException>(() => SoundSettingsLoader.Load(path));
-        Assert.StartsWith(path + ": ", e.Message);
+        var e = Assert.Throws<SettingsFileException>(() => SoundSettingsLoader.Load(path));
+        Assert.Equal(path, e.FilePath);
+        Assert.Contains(path, e.Message);
+        Assert.Contains("missing", e.Message);
     }
 
     [Fact]
