@@ -95,6 +95,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
 
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {
+        LayerMatrix.Check(a); LayerMatrix.Check(b);
         if (Layers.Collides(a, b) != ignore) return;
         Layers.SetIgnore(a, b, ignore);
         // Contacts that already exist would survive the change.

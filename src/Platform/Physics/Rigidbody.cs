@@ -207,7 +207,12 @@ public sealed class Rigidbody : Component
         jb.SetActivationState(true);
     }
 
-    public void Sleep() => body?.Body.SetActivationState(false);
+    /// <summary>Puts the body (with every body touching it) to sleep until something wakes it.</summary>
+    public void Sleep()
+    {
+        if (body != null && !isKinematic) body.World.Jitter.ForceSleepIsland(body.Body.Island);
+    }
+
     public void WakeUp() => body?.Body.SetActivationState(true);
 
     bool CanPush() => body != null && !isKinematic;
