@@ -80,16 +80,12 @@ public sealed class AnimationClipBuilder
         for (int i = 0; i < curves.Count; i++) end = MathF.Max(end, curves[i].LastKeyTime);
         for (int i = 0; i < events.Count; i++) end = MathF.Max(end, events[i].TimeSeconds);
         float clipLength = length ?? end;
-        var sortedEvents = new AnimationEvent[events.Count];
-        for (int i = 0; i < events.Count; i++)
-        {
-            var e = events[i];
-            // An event past the end would never be reached: it fires at the end instead.
-            sortedEvents[i] = e.TimeSeconds > clipLength ? e with { TimeSeconds = clipLength } : e;
-        }
-        var order = Enumerable.Range(0, sortedEvents.Length).OrderBy(i => sortedEvents[i].TimeSeconds).ThenBy(i => i).ToArray();
-        var ordered = new AnimationEvent[order.Length];
-        for (int i = 0; i < order.Length; i++) ordered[i] = sortedEvents[order[i]];
+        // An event past the end would never be reached: it fires at the end instead. OrderBy is stable,
+        // so events at equal times keep their authored order.
+        var ordered = events
+            .Select(e => e.TimeSeconds > clipLength ? e with { TimeSeconds = clipLength } : e)
+            .OrderBy(e => e.TimeSeconds)
+            .ToArray();
         return new AnimationClip(name, clipLength, loop, curves.ToArray(), ordered);
     }
 
@@ -111,7 +107,7 @@ public sealed class AnimationClipBuilder
             float t = time(keys[i]);
             if (!(t >= 0f) || float.IsInfinity(t)) throw new ArgumentOutOfRangeException(nameof(keys), t, "key times are finite seconds, 0 or more");
         }
-        // Stable: keys at equal times keep their order (a jump).
-        return keys.Select((k, i) => (k, i)).OrderBy(p => time(p.k)).ThenBy(p => p.i).Select(p => p.k).ToArray();
+        // OrderBy is stable: keys at equal times keep their order (a jump).
+        return keys.OrderBy(time).ToArray();
     }
 }

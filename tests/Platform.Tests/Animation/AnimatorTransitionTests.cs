@@ -193,6 +193,23 @@ public class AnimatorTransitionTests
     }
 
     [Fact]
+    public void ACrossFade_BlendsAChannelOnlyTheNewClipDrives_FromWhereItWas()
+    {
+        using var m = new Machine();
+        var reach = m.S.Controller.AddState("Reach", AnimationClip.Build("reach").Length(1f).Looping()
+            .Position("Body/Arm", (0f, Vec3.Zero)).Build());
+        m.Idle.AddTransition(reach).When("Attack").Duration(0.4f);
+        m.S.Use();
+        m.S.Arm.LocalPosition = new Vec3(0, 4, 0);
+        m.Step();
+
+        m.Animator.SetTrigger("Attack");
+        m.Step(3);
+
+        Assert.Equal(2f, m.S.Arm.LocalPosition.Y, 1e-3f);
+    }
+
+    [Fact]
     public void ParameterValues_ReadBack_ByNameAndById()
     {
         using var m = new Machine();
