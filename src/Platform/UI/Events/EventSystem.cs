@@ -175,6 +175,7 @@ public sealed class EventSystem : Component
     void BeginDrag(PointerEventData data)
     {
         data.Dragging = true;
+        data.DragStartPosition = data.PressPosition;
         EventDispatch.Send<IBeginDragHandler, BeginDragCall>(data.PointerDrag, data);
         if (data.PointerPress != null && data.PointerPress != data.PointerDrag)
         {
@@ -213,6 +214,7 @@ public sealed class EventSystem : Component
         if (target == data.PointerDrag) return true;
         data.PointerDrag = target;
         data.Dragging = true;
+        data.DragStartPosition = data.Position;
         data.EligibleForClick = false;
         EventDispatch.Send<IInitializePotentialDragHandler, PotentialDragCall>(target, data);
         EventDispatch.Send<IBeginDragHandler, BeginDragCall>(target, data);

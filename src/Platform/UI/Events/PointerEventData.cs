@@ -25,6 +25,9 @@ public sealed class PointerEventData
 
     public Vec2 PressPosition { get; internal set; }
 
+    /// <summary>Where the current drag target's drag counts from: the press point, or where a hand-off happened.</summary>
+    public Vec2 DragStartPosition { get; internal set; }
+
     /// <summary>Whether the finger is down (false for hover and wheel events).</summary>
     public bool IsPressed { get; internal set; }
 

@@ -77,7 +77,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (Content == null || !IsActiveAndEnabled) return;
-        Viewport.ScreenToLocal(eventData.Position, out pointerStartLocal);
+        Viewport.ScreenToLocal(eventData.DragStartPosition, out pointerStartLocal);
         contentStart = Content.AnchoredPosition;
         dragging = true;
         velocity = 0f;
