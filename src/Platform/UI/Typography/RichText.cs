@@ -30,11 +30,19 @@ public static class RichText
             int close = text.IndexOf('>', i + 1);
             if (close < 0) break;
             var tag = text.AsSpan(i + 1, close - i - 1);
-            if (!Apply(tag, ref bold, colours, sizes)) { i++; continue; }
+            if (!Recognize(tag, bold, colours.Count, sizes.Count, out var kind, out var colour, out float size)) { i++; continue; }
             Flush(runs, segmentStart, i, bold, colours, sizes);
+            switch (kind)
+            {
+                case Tag.Bold: bold++; break;
+                case Tag.EndBold: bold--; break;
+                case Tag.Colour: colours.Add(colour); break;
+                case Tag.EndColour: colours.RemoveAt(colours.Count - 1); break;
+                case Tag.Size: sizes.Add(size); break;
+                default: sizes.RemoveAt(sizes.Count - 1); break;
+            }
             i = close + 1;
             segmentStart = i;
-            // The style applies from here on; the flush above used the style before the tag.
         }
         Flush(runs, segmentStart, text.Length, bold, colours, sizes);
     }
@@ -47,41 +55,31 @@ public static class RichText
             sizes.Count > 0 ? sizes[^1] : 0f));
     }
 
-    static bool Apply(ReadOnlySpan<char> tag, ref int bold, List<Rgba> colours, List<float> sizes)
+    enum Tag { Bold, EndBold, Colour, EndColour, Size, EndSize }
+
+    /// <summary>Reads a tag's name and value; false for anything not understood or closing nothing.</summary>
+    static bool Recognize(ReadOnlySpan<char> tag, int bold, int colours, int sizes, out Tag kind, out Rgba colour, out float size)
     {
-        if (tag.SequenceEqual("b")) { bold++; return true; }
-        if (tag.SequenceEqual("/b"))
-        {
-            if (bold == 0) return false;
-            bold--;
-            return true;
-        }
-        if (tag.SequenceEqual("/color")) return Pop(colours);
-        if (tag.SequenceEqual("/size")) return Pop(sizes);
+        colour = Rgba.White;
+        size = 0f;
+        kind = Tag.Bold;
+        if (tag.SequenceEqual("b")) { kind = Tag.Bold; return true; }
+        if (tag.SequenceEqual("/b")) { kind = Tag.EndBold; return bold > 0; }
+        if (tag.SequenceEqual("/color")) { kind = Tag.EndColour; return colours > 0; }
+        if (tag.SequenceEqual("/size")) { kind = Tag.EndSize; return sizes > 0; }
         if (tag.StartsWith("color="))
         {
-            var value = Unquote(tag[6..]);
-            if (!Rgba.TryParseHex(value.ToString(), out var colour)) return false;
-            colours.Add(colour);
-            return true;
+            kind = Tag.Colour;
+            return Rgba.TryParseHex(Unquote(tag[6..]).ToString(), out colour);
         }
         if (tag.StartsWith("size="))
         {
-            var value = Unquote(tag[5..]);
-            if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float size) || !(size > 0f)) return false;
-            sizes.Add(size);
-            return true;
+            kind = Tag.Size;
+            return float.TryParse(Unquote(tag[5..]), NumberStyles.Float, CultureInfo.InvariantCulture, out size) && size > 0f;
         }
         return false;
     }
 
     static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> v) =>
         v.Length >= 2 && (v[0] == '"' || v[0] == '\'') && v[^1] == v[0] ? v[1..^1] : v;
-
-    static bool Pop<T>(List<T> stack)
-    {
-        if (stack.Count == 0) return false;
-        stack.RemoveAt(stack.Count - 1);
-        return true;
-    }
 }

@@ -73,7 +73,7 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
         var bg = Background;
         if (!restKnown) { restPosition = bg.AnchoredPosition; restKnown = true; }
         if (bg.Parent is not RectTransform area || !area.ScreenToLocal(screenPoint, out var local)) return;
-        bg.LocalPosition = new Vec3(local, bg.LocalPosition.Z);
+        bg.LocalPosition = new Vec3(local - bg.Rect.Center, bg.LocalPosition.Z);   // the base's centre under the finger
     }
 
     void Follow(Vec2 screenPoint)
