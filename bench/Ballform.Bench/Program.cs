@@ -11,8 +11,10 @@ public static class Program
         {
             case "engine":
                 return EngineBench.Run(rest);
+            case "render":
+                return RenderBench.Run(rest);
             default:
-                Console.Error.WriteLine("usage: Ballform.Bench <benchmark>   (engine)");
+                Console.Error.WriteLine("usage: Ballform.Bench <benchmark>   (engine | render | physics | crowd)");
                 return 2;
         }
     }
