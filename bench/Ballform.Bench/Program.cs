@@ -8,6 +8,7 @@ public static class Program
         var which = args.Length > 0 ? args[0] : "";
         switch (which)
         {
+            case "physics": return PhysicsBench.Run(args);
             default:
                 Console.Error.WriteLine("usage: Ballform.Bench <benchmark>");
                 return 2;
