@@ -13,6 +13,8 @@ public static class Program
                 return EngineBench.Run(rest);
             case "render":
                 return RenderBench.Run(rest);
+            case "physics":
+                return PhysicsBench.Run(args);
             default:
                 Console.Error.WriteLine("usage: Ballform.Bench <benchmark>   (engine | render | physics | crowd)");
                 return 2;
