@@ -26,7 +26,8 @@ public static class GameScenes
         RunnerBoot.BuildManagers(engine, build);
         if (firstBoot) RunnerBoot.BuildLoaderCanvas(engine);
         BuildSceneControls(engine);
-        // Level, screens, sound and gameplay groups are composed here, after the boot group.
+        SoundBoot.BuildSoundManager(engine);
+        // Level, screens and gameplay groups are composed here, after the boot group.
     }
 
     /// <summary>Components that designer-wired controls of this scene call.</summary>

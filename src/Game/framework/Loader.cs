@@ -1,5 +1,4 @@
 using Platform.Scene;
-using Platform.Services;
 
 namespace Kivo;
 
@@ -23,7 +22,7 @@ public sealed class Loader : Component
     {
         if (isGameLoaded) return;
         isGameLoaded = true;
-        Engine.Services.Get<IAnalytics>()?.Initialize();
+        Kivo.SDKs.Manager.Initialize();
         Engine.Time.TargetFrameRate = buildSettings.targetFPS;
     }
 }

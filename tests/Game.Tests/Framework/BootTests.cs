@@ -23,10 +23,16 @@ public sealed class BootTests : FrameworkTest
     void UseBuildSettings(string json)
     {
         string dir = Path.Combine(DataDir, "assets");
-        Directory.CreateDirectory(Path.Combine(dir, "settings"));
-        File.Copy(GameAssets.FromApplicationDirectory().PathOf(GameAssets.GameSettingsFile), Path.Combine(dir, "settings", "game.json"));
+        CopyTree(GameAssets.FromApplicationDirectory().Directory, dir);
         File.WriteAllText(Path.Combine(dir, "settings", "build.json"), json);
         Engine.Services.Register(new GameAssets(dir));
+    }
+
+    static void CopyTree(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var sub in Directory.GetDirectories(from)) CopyTree(sub, Path.Combine(to, Path.GetFileName(sub)));
     }
 
     [Fact]
