@@ -24,10 +24,22 @@ public static class GameScenes
         RunnerBoot.EnsureDevices(engine);
         bool firstBoot = RunnerBoot.FindBootedManagers(engine) == null;
         RunnerBoot.BuildManagers(engine, build);
-        if (firstBoot) RunnerBoot.BuildLoaderCanvas(engine);
+        if (firstBoot)
+        {
+            RunnerBoot.BuildLoaderCanvas(engine);
+            BuildLanguageManager(engine);
+        }
         BuildSceneControls(engine);
         SoundBoot.BuildSoundManager(engine);
-        // Level, screens and gameplay groups are composed here, after the boot group.
+        Levels.RunnerLevelGroup.Build(engine, RunnerBoot.Assets(engine));
+        // Screens and gameplay groups are composed here, after the boot and level groups.
+    }
+
+    /// <summary>The language manager survives scene loads, so it is built on the first boot only.</summary>
+    static void BuildLanguageManager(Engine engine)
+    {
+        var go = new GameObject(engine, "LanguageManager");
+        LocalizationSettings.CreateManager(go, RunnerBoot.Assets(engine));
     }
 
     /// <summary>Components that designer-wired controls of this scene call.</summary>

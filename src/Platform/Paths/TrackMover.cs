@@ -10,6 +10,8 @@ namespace Platform.Paths;
 /// </summary>
 public abstract class TrackMover : Component
 {
+    // A step of several whole laps is a freak (a huge frame on a tiny loop); the triggers of at most this many are raised.
+    const int MaxWholeLapsPerStep = 8;
     Track? track;
     Transform? target;
     Vec2 offset;
@@ -118,8 +120,8 @@ public abstract class TrackMover : Component
             percent = to - Math.Floor(to);
             ApplyPose();
             track.FireTriggers(from, 1, false, this);
-            // Whole laps inside one update are rare (a huge step); each still passes every trigger.
-            for (int lap = 1; lap < (int)Math.Floor(to) && lap < 8 && jumps == jumpCount; lap++) track.FireTriggers(0, 1, true, this);
+            for (int lap = 1; lap < (int)Math.Floor(to) && lap <= MaxWholeLapsPerStep && jumps == jumpCount && IsAlive; lap++)
+                track.FireTriggers(0, 1, true, this);
             if (jumps == jumpCount && IsAlive) track.FireTriggers(0, percent, true, this);
             return;
         }

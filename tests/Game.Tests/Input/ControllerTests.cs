@@ -263,4 +263,21 @@ public sealed class ControllerTests : IDisposable
         // 0.25 s / 0.001 s = 250 frames, capped at slot 9
         Assert.Equal(0.09f, controller.GetMouseAmplitude().X, 1e-4f);
     }
+
+    [Fact]
+    public void Amplitude_WhilePaused_SpansTheWholeHistory()
+    {
+        StartedController(targetFrameRate: 10);
+        scope.Host.TouchDown(0.1f, 0.5f);
+        scope.Host.Step();
+        scope.Engine.Time.TimeScale = 0f;
+        for (int i = 1; i <= 12; i++)
+        {
+            scope.Host.TouchMove(0.1f + 0.01f * i, 0.5f);
+            scope.Host.Step();
+        }
+
+        // a frame of no game time would ask for endless frames: the oldest of the 10 slots is used
+        Assert.Equal(0.09f, controller.GetMouseAmplitude().X, 1e-4f);
+    }
 }

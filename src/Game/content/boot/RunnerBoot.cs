@@ -41,6 +41,10 @@ public static class RunnerBoot
         return (game, build);
     }
 
+    /// <summary>The registered asset locator (the assets beside the executable when none is registered).</summary>
+    public static GameAssets Assets(Engine engine) =>
+        engine.Services.GetOrAdd(GameAssets.FromApplicationDirectory);
+
     /// <summary>Makes sure the platform devices the game calls exist (a recording haptics device on the desktop).</summary>
     public static void EnsureDevices(Engine engine) => HapticManager.Device(engine);
 

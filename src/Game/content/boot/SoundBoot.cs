@@ -19,7 +19,7 @@ public static class SoundBoot
         var settings = engine.Services.Get<SoundSettings>();
         if (settings == null)
         {
-            var assets = engine.Services.Get<GameAssets>() ?? GameAssets.FromApplicationDirectory();
+            var assets = RunnerBoot.Assets(engine);
             settings = SoundSettingsLoader.Load(assets.PathOf(SoundSettingsFile));
             engine.Services.Register(settings);
         }
