@@ -6,10 +6,13 @@ public static class Program
     public static int Main(string[] args)
     {
         var which = args.Length > 0 ? args[0] : "";
+        var rest = args.Length > 1 ? args[1..] : Array.Empty<string>();
         switch (which)
         {
+            case "engine":
+                return EngineBench.Run(rest);
             default:
-                Console.Error.WriteLine("usage: Ballform.Bench <benchmark>");
+                Console.Error.WriteLine("usage: Ballform.Bench <benchmark>   (engine)");
                 return 2;
         }
     }

@@ -82,11 +82,23 @@ internal sealed class PhysicsBody
 
     public void Detach(Collider c)
     {
+        WakeTouching();
         if (c.shape != null && c.body == this) Body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
         Colliders.Remove(c);
         c.shape = null;
         c.body = null;
         ShapesChanged();
+    }
+
+    /// <summary>Wakes every body resting on this one: removing support does not wake sleepers by itself.</summary>
+    public void WakeTouching()
+    {
+        foreach (var arbiter in Body.Contacts)
+        {
+            var other = arbiter.Body1 == Body ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType != MotionType.Static) World.WakeNowAndAfterStep(other);
+        }
+        if (!IsStatic) Body.SetActivationState(true);
     }
 
     void ShapesChanged()
