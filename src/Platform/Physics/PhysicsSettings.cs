@@ -1,0 +1,38 @@
+namespace Platform.Physics;
+
+/// <summary>
+/// How the engine's physics world steps. Read when the world is created (<see cref="PhysicsWorld.Of"/>);
+/// <see cref="MultiThreaded"/> and the solver counts may also be changed later through <see cref="PhysicsWorld.Settings"/>.
+/// </summary>
+public sealed class PhysicsSettings
+{
+    /// <summary>
+    /// Step on the physics library's worker pool. Measured with the deterministic solver: 1000 balls take about
+    /// 5 ms per step on one thread and about 3 ms on the pool, so the pool is the default.
+    /// </summary>
+    public bool MultiThreaded { get; set; } = true;
+
+    /// <summary>Worker threads of the (process-wide) pool; 0 keeps the library's default of about 0.9 × cores.</summary>
+    public int WorkerThreads { get; set; }
+
+    /// <summary>Sub-steps per fixed step; 2 makes ragdoll joints stiffer at 1.3-1.6 × the cost.</summary>
+    public int SubstepCount { get; set; } = 1;
+
+    public int SolverIterations { get; set; } = 6;
+    public int RelaxationIterations { get; set; } = 4;
+
+    /// <summary>m/s².</summary>
+    public Vec3 Gravity { get; set; } = new(0, -9.81f, 0);
+
+    /// <summary>
+    /// Run <see cref="PhysicsWorld.Warmup"/> (once per process) when the first world is created, so the first
+    /// steps of a level do not pay for compiling the physics code.
+    /// </summary>
+    public bool WarmupOnCreate { get; set; } = true;
+
+    /// <summary>
+    /// A kinematic body whose transform jumped farther than this (metres) in one step is teleported
+    /// instead of swept, so a re-placed object does not shove everything in between.
+    /// </summary>
+    public float KinematicTeleportDistance { get; set; } = 5f;
+}
