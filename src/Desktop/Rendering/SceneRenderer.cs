@@ -12,8 +12,9 @@ namespace Ballform.Desktop.Rendering;
 
 /// <summary>
 /// The 3D pass: for every enabled camera by depth, clear its viewport, then draw what it sees in this
-/// order: opaque meshes by queue, opaque meshes that share a mesh in one instanced call per mesh, sprites
-/// (alpha cut-out), then transparent meshes, trails and particles from far to near without depth writes.
+/// order: opaque meshes by queue, opaque meshes that share a mesh in one instanced call per mesh (the
+/// shared sphere primitive as traced impostors, see <see cref="SphereImpostor"/>), sprites (alpha
+/// cut-out), then transparent meshes, trails and particles from far to near without depth writes.
 /// Sets each renderer's <see cref="Renderer.VisibleLastFrame"/>. Call between BeginDrawing and EndDrawing.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
