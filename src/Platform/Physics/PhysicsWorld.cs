@@ -20,6 +20,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     readonly List<Joint> joints = new(), pendingJoints = new();
     readonly List<Collider> colliderScratch = new();
     readonly List<Component> componentScratch = new();
+    readonly List<Jitter2.Dynamics.RigidBody> wakeAfterStep = new();
     internal readonly JWorld Jitter;
     internal readonly LayerMatrix Layers = new();
     internal readonly TriggerTracker Triggers = new();
@@ -227,6 +228,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         last.ListIndex = at;
         list.RemoveAt(list.Count - 1);
         body.ListIndex = -1;
+        body.WakeTouching();
         Jitter.Remove(body.Body);
     }
 
@@ -284,10 +286,23 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         BuildPendingJoints();
         Jitter.Step(stepSeconds, Settings.MultiThreaded);
         StepCount++;
+        for (int i = 0; i < wakeAfterStep.Count; i++)
+            if (wakeAfterStep[i].IsValid) wakeAfterStep[i].SetActivationState(true);
+        wakeAfterStep.Clear();
         for (int i = 0; i < movers.Count; i++) movers[i].PostStep();
         for (int i = joints.Count - 1; i >= 0; i--) if (i < joints.Count) joints[i].CheckBreak(stepSeconds);
         Triggers.AfterStep();
         Dispatch();
+    }
+
+    /// <summary>
+    /// Wakes a body that lost its support. The library may still put it to sleep in the next step when its
+    /// island was already due to sleep, so it is woken once more after that step.
+    /// </summary>
+    internal void WakeNowAndAfterStep(Jitter2.Dynamics.RigidBody body)
+    {
+        body.SetActivationState(true);
+        wakeAfterStep.Add(body);
     }
 
     void BuildPendingJoints()
