@@ -11,20 +11,6 @@ using Platform.Tweening;
 
 namespace Platform;
 
-/// <summary>Settings an engine is made with.</summary>
-public sealed record EngineOptions
-{
-    public int Seed { get; init; } = 1;
-    /// <summary>Null: the XDG data home; the directory is created.</summary>
-    public string? DataDirectory { get; init; }
-    public int ScreenWidth { get; init; } = 540;
-    public int ScreenHeight { get; init; } = 960;
-    /// <summary>Also write log lines to standard error.</summary>
-    public bool LogToStderr { get; init; } = true;
-    /// <summary>Also write log lines to "log.txt" in the data directory.</summary>
-    public bool LogToFile { get; init; } = true;
-}
-
 /// <summary>
 /// One engine owns the scene, clocks, random source, input, routines, tweens, services and log.
 /// <see cref="Current"/> points at the newest engine (one per process in the game; one per test).
@@ -34,7 +20,12 @@ public sealed class Engine : IDisposable
     static Engine? current;
     readonly List<IEngineSystem> systems = new();
     readonly FixedStepAccumulator accumulator = new();
+    readonly bool rethrowExceptions;
     FileLogSink? fileSink;
+    bool inFrame;
+
+    /// <summary>A log file above this size is moved aside to "log.previous.txt" when an engine starts.</summary>
+    public const long LogFileRotateBytes = 1 << 20;
 
     public static Engine? Current => current;
 
@@ -61,6 +52,7 @@ public sealed class Engine : IDisposable
     {
         options ??= new EngineOptions();
         current = this;
+        rethrowExceptions = options.RethrowExceptions;
         Random = new GameRandom(options.Seed);
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Lifecycle = new SceneLifecycle(this);
@@ -71,13 +63,25 @@ public sealed class Engine : IDisposable
         Log.AddSink(LogCapture);
         if (options.LogToStderr) Log.AddSink(new StderrLogSink());
         DataDirectory = Storage.DataDirectory.Resolve(options.DataDirectory);
-        if (options.LogToFile)
-        {
-            fileSink = new FileLogSink(Path.Combine(DataDirectory, "log.txt"));
-            Log.AddSink(fileSink);
-        }
+        if (options.LogToFile) OpenLogFile(Path.Combine(DataDirectory, "log.txt"));
         Preferences = new PreferenceStore(Path.Combine(DataDirectory, "prefs.json"), m => Log.Warning(m));
         accumulator.StepSeconds = Time.FixedDeltaSeconds;
+    }
+
+    void OpenLogFile(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > LogFileRotateBytes)
+                File.Move(path, Path.Combine(DataDirectory, "log.previous.txt"), overwrite: true);
+            fileSink = new FileLogSink(path);
+            Log.AddSink(fileSink);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The log file '{path}' cannot be written ({e.Message}); logging without it");
+        }
     }
 
     /// <summary>Makes this engine the current one (tests that juggle two engines).</summary>
@@ -96,13 +100,27 @@ public sealed class Engine : IDisposable
     /// steps, systems' fixed step = physics and triggers, fixed-step routines) → per-frame pass → routines →
     /// tweens and delayed calls → late-frame pass → end-of-frame routines → deferred destroys → scene load
     /// requested during the frame → systems' end of frame. The host draws after it returns.
+    /// An exception thrown by a component, routine or tween is logged and, unless the engine rethrows
+    /// (<see cref="EngineOptions.RethrowExceptions"/>), the frame goes on. A call from inside a frame is ignored.
     /// </summary>
     /// <param name="unscaledDeltaSeconds">Time since the previous frame.</param>
     /// <param name="realElapsedSeconds">Real time since the previous frame; null means the same as the delta (headless).</param>
     public void Frame(float unscaledDeltaSeconds, double? realElapsedSeconds = null)
     {
+        if (inFrame)
+        {
+            Log.Error("Engine.Frame was called from inside a frame; the call is ignored");
+            return;
+        }
+        inFrame = true;
+        try { RunFrame(unscaledDeltaSeconds, realElapsedSeconds ?? unscaledDeltaSeconds); }
+        finally { inFrame = false; }
+    }
+
+    void RunFrame(float unscaledDeltaSeconds, double realElapsedSeconds)
+    {
         current = this;
-        Time.BeginFrame(unscaledDeltaSeconds, realElapsedSeconds ?? unscaledDeltaSeconds);
+        Time.BeginFrame(unscaledDeltaSeconds, realElapsedSeconds);
         Input.Snapshot(InputSource);
         Lifecycle.RunStarts();
 
@@ -114,24 +132,24 @@ public sealed class Engine : IDisposable
             Time.FixedTimeSeconds += Time.FixedDeltaSeconds;
             try
             {
-                Lifecycle.fixedPass.Run(ComponentHooks.Fixed);
+                Lifecycle.fixedPass.Run();
                 for (int s = 0; s < systems.Count; s++) systems[s].FixedStep(Time.FixedDeltaSeconds);
                 Routines.Resume(WaitKind.FixedStep);
             }
             finally { Time.InFixedStep = false; }
         }
 
-        Lifecycle.framePass.Run(ComponentHooks.Frame);
+        Lifecycle.framePass.Run();
         Routines.Resume(WaitKind.NextFrame);
         Tweens.Update();
-        Lifecycle.latePass.Run(ComponentHooks.Late);
+        Lifecycle.latePass.Run();
         Routines.Resume(WaitKind.EndOfFrame);
         Lifecycle.RunDeferredDestroys();
         Scenes.RunPendingLoad();
         for (int s = 0; s < systems.Count; s++) systems[s].EndFrame(unscaledDeltaSeconds);
     }
 
-    /// <summary>Raises the focus change on every active component.</summary>
+    /// <summary>Raises <see cref="Component.OnFocus"/> on every enabled component of an active object, on a real change only.</summary>
     public void SetFocus(bool focus)
     {
         if (HasFocus == focus) return;
@@ -147,14 +165,20 @@ public sealed class Engine : IDisposable
     /// <summary>Marks the object's root to survive scene loads.</summary>
     public void KeepAcrossScenes(GameObject go) => Lifecycle.KeepAcrossScenes(go);
 
+    /// <summary>The first object with this name, depth first over the roots in order; inactive ones only when asked.</summary>
     public GameObject? FindObject(string name, bool includeInactive = false) => Lifecycle.FindObject(name, includeInactive);
 
-    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        var list = FindObjectsOfType<T>(includeInactive);
-        return list.Count > 0 ? list[0] : null;
-    }
+    /// <summary>The first object with this tag, depth first; inactive ones only when asked.</summary>
+    public GameObject? FindWithTag(string tag, bool includeInactive = false) => Lifecycle.FindWithTag(tag, includeInactive);
 
+    /// <summary>Appends every object with this tag to <paramref name="results"/>.</summary>
+    public void FindObjectsWithTag(string tag, List<GameObject> results, bool includeInactive = false) =>
+        Lifecycle.FindObjectsWithTag(tag, results, includeInactive);
+
+    /// <summary>The first component of type <typeparamref name="T"/> in hierarchy order; components of inactive objects only when asked.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Lifecycle.FindObjectOfType<T>(includeInactive);
+
+    /// <summary>Every component of type <typeparamref name="T"/> in hierarchy order, in a new list.</summary>
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -162,19 +186,46 @@ public sealed class Engine : IDisposable
         return list;
     }
 
+    /// <summary>Appends every component of type <typeparamref name="T"/> to <paramref name="results"/> (no allocation with a reused list).</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
+        Lifecycle.FindObjectsOfType(results, includeInactive);
+
     /// <summary>Builds a fresh copy of a template, optionally under a parent; its lifecycle starts as it enters the scene.</summary>
     public GameObject Spawn(Template template, Transform? parent = null) => template.Spawn(this, parent);
+
+    /// <summary>Builds a copy of a template at a world position and rotation, under <paramref name="parent"/> when given.</summary>
+    public GameObject Spawn(Template template, Vec3 position, Quat rotation, Transform? parent = null) =>
+        template.Spawn(this, position, rotation, parent);
+
+    /// <summary>
+    /// Logs an exception thrown by game code the engine called (<paramref name="where"/> names the hook) and
+    /// tells the caller's exception filter whether to swallow it.
+    /// </summary>
+    internal bool Swallow(Exception e, object? source, string where)
+    {
+        string who = source switch
+        {
+            Component c => $"{c.GetType().Name} on '{c.Name}'",
+            null => "engine callback",
+            _ => source.GetType().Name,
+        };
+        Log.Error($"{who} threw in {where}: {e}");
+        return !rethrowExceptions;
+    }
 
     internal void NotifySceneUnloading()
     {
         for (int s = 0; s < systems.Count; s++) systems[s].SceneUnloading();
     }
 
+    /// <summary>Saves changed preferences, disposes the systems and closes the log file.</summary>
     public void Dispose()
     {
-        fileSink?.Dispose();
-        fileSink = null;
+        if (Preferences.HasUnsavedChanges) Preferences.Save();
         foreach (var s in systems) (s as IDisposable)?.Dispose();
+        fileSink?.Dispose();
+        if (fileSink != null) Log.RemoveSink(fileSink);
+        fileSink = null;
         if (current == this) current = null;
     }
 }

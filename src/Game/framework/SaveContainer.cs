@@ -1,3 +1,5 @@
+using Platform.Storage;
+
 namespace Kivo;
 
 /// <summary>Everything the game remembers between launches; written whole to the save file.</summary>
@@ -10,4 +12,19 @@ public sealed class SaveContainer
     public bool isFirstLaunch = true;
     public Settings settings = new();
     public Progression progression = new();
+
+    /// <summary>
+    /// Writes the whole container to <paramref name="path"/>, replacing the file in one move so that a crash
+    /// or a full disk leaves the previous file intact. Throws on an IO failure.
+    /// </summary>
+    public void Save(string path) => AtomicFile.WriteAllBytes(path, SaveFileWriter.Write(this));
+
+    /// <summary>Reads a container from <paramref name="path"/>; missing elements keep their defaults.</summary>
+    /// <exception cref="InvalidDataException">The file is not a save container (not XML, a DTD, another root, a value in the wrong form).</exception>
+    /// <exception cref="IOException">The file could not be read.</exception>
+    public static SaveContainer Load(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        return SaveFileReader.Read(stream);
+    }
 }

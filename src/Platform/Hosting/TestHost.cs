@@ -6,7 +6,9 @@ namespace Platform.Hosting;
 /// <summary>
 /// Drives an engine headless, frame by frame: step frames with a given frame time, advance seconds,
 /// touch and type at screen fractions, and read the log capture. Uses a fresh temporary data directory
-/// unless one is given, and deletes the temporary one on dispose.
+/// unless one is given, and deletes the temporary one on dispose. By default an exception thrown inside a
+/// component, routine or tween is thrown on out of <see cref="Step"/> (and logged), so it fails the test;
+/// pass <c>rethrowExceptions: false</c> to run the way the game does.
 /// </summary>
 public sealed class TestHost : IDisposable
 {
@@ -16,7 +18,7 @@ public sealed class TestHost : IDisposable
     public Engine Engine { get; }
     public ScriptedInput Input { get; } = new();
 
-    public TestHost(int seed = 1, int width = 1080, int height = 1920, string? dataDirectory = null)
+    public TestHost(int seed = 1, int width = 1080, int height = 1920, string? dataDirectory = null, bool rethrowExceptions = true)
     {
         if (dataDirectory == null)
         {
@@ -31,6 +33,7 @@ public sealed class TestHost : IDisposable
             ScreenHeight = height,
             LogToStderr = false,
             LogToFile = false,
+            RethrowExceptions = rethrowExceptions,
         });
         Engine.InputSource = Input;
     }
@@ -87,6 +90,9 @@ public sealed class TestHost : IDisposable
     }
 
     public int LogCount(LogLevel level, string containing) => Engine.LogCapture.Count(level, containing);
+
+    /// <summary>Errors logged so far (exceptions caught in callbacks among them).</summary>
+    public int ErrorCount => Engine.LogCapture.Count(LogLevel.Error, "");
 
     public void Dispose()
     {

@@ -17,6 +17,8 @@ public sealed class InputState
     readonly bool[] fingerBegan = new bool[MaxFingers];
     readonly bool[] fingerEnded = new bool[MaxFingers];
     readonly List<PointerEvent> carried = new();
+    readonly List<PointerEvent> events = new();
+    readonly bool[] fingerCarrying = new bool[MaxFingers];
     readonly HashSet<Key> held = new(), pressed = new(), released = new();
     readonly List<Key> carriedReleases = new();
     readonly InputFrame frame = new();
@@ -55,7 +57,8 @@ public sealed class InputState
         released.Clear();
         for (int i = 0; i < carriedReleases.Count; i++) { held.Remove(carriedReleases[i]); released.Add(carriedReleases[i]); }
         carriedReleases.Clear();
-        for (int i = 0; i < frame.KeysPressed.Count; i++) { var k = frame.KeysPressed[i]; if (held.Add(k) || !pressed.Contains(k)) pressed.Add(k); }
+        // A press of a key already held (a repeat) is not a new press.
+        for (int i = 0; i < frame.KeysPressed.Count; i++) { var k = frame.KeysPressed[i]; if (held.Add(k)) pressed.Add(k); }
         for (int i = 0; i < frame.KeysReleased.Count; i++)
         {
             var k = frame.KeysReleased[i];
@@ -72,19 +75,23 @@ public sealed class InputState
             fingerBegan[f] = false;
             fingerPrev[f] = fingerPos[f];
         }
-        var pending = carried.Count > 0 ? new List<PointerEvent>(carried) : null;
+        // Events carried from the last frame come first; once one event of a finger is carried, the rest of
+        // that finger's events follow it, so their order is kept.
+        events.Clear();
+        events.AddRange(carried);
+        events.AddRange(frame.Pointers);
         carried.Clear();
-        if (pending != null) pending.AddRange(frame.Pointers);
-        var events = pending ?? frame.Pointers;
+        Array.Clear(fingerCarrying);
         bool pressedNow = false, releasedNow = false;
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
             int f = e.FingerId;
             if ((uint)f >= MaxFingers) continue;
-            if (fingerEnded[f] || (fingerBegan[f] && e.Kind == PointerEventKind.Down))
+            if (fingerCarrying[f] || fingerEnded[f] || (fingerBegan[f] && e.Kind == PointerEventKind.Down))
             {
                 carried.Add(e);
+                fingerCarrying[f] = true;
                 continue;
             }
             switch (e.Kind)
@@ -101,8 +108,8 @@ public sealed class InputState
                     break;
                 case PointerEventKind.Up:
                     if (!fingerDown[f]) break;
+                    if (fingerBegan[f]) { carried.Add(e); fingerCarrying[f] = true; break; }   // shown as Ended next frame
                     fingerPos[f] = e.Position;
-                    if (fingerBegan[f]) { carried.Add(e); break; }   // shown as Ended next frame
                     fingerEnded[f] = true;
                     if (f == 0) releasedNow = true;
                     break;

@@ -14,6 +14,3 @@ public enum Key
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     Minus, Equals, Comma, Period, Slash, Backslash, Semicolon, Apostrophe, LeftBracket, RightBracket, Grave,
 }
-
-[Flags]
-public enum KeyModifiers { None = 0, Shift = 1, Control = 2, Alt = 4 }

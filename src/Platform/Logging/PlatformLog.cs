@@ -1,16 +1,9 @@
 namespace Platform.Logging;
 
-public enum LogLevel { Information, Warning, Error }
-
-public readonly record struct LogEntry(LogLevel Level, string Message, double RealTimeSeconds);
-
-/// <summary>A destination of log lines (stderr, a file, the test capture).</summary>
-public interface ILogSink
-{
-    void Write(in LogEntry entry);
-}
-
-/// <summary>The platform log at three levels. Every line goes to each sink; a failing sink is dropped, never thrown.</summary>
+/// <summary>
+/// The platform log at three levels. Every line goes to each sink in the order they were added; a sink that
+/// throws is dropped (the others are told once), and nothing is ever thrown to the caller.
+/// </summary>
 public sealed class PlatformLog
 {
     readonly List<ILogSink> sinks = new();
@@ -31,7 +24,12 @@ public sealed class PlatformLog
         for (int i = 0; i < sinks.Count; i++)
         {
             try { sinks[i].Write(entry); }
-            catch (Exception) { sinks.RemoveAt(i--); }
+            catch (Exception e)
+            {
+                var failed = sinks[i];
+                sinks.RemoveAt(i--);
+                Write(LogLevel.Warning, $"Log sink {failed.GetType().Name} failed and was removed: {e.Message}");
+            }
         }
     }
 }

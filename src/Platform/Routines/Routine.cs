@@ -17,10 +17,13 @@ public sealed class Routine
     internal Routine? waitingOn;
     internal Func<bool>? condition;
     internal bool conditionExpect;
+    bool counted;
 
     public Component Owner { get; }
     public string? Name { get; }
-    public bool IsDone { get; internal set; }
+
+    /// <summary>True once it ran to its end, was stopped, or stopped with its object.</summary>
+    public bool IsDone { get; private set; }
 
     internal Routine(Component owner, IEnumerator body, string? name)
     {
@@ -29,13 +32,26 @@ public sealed class Routine
         stack.Push(body);
     }
 
+    /// <summary>Counts the routine on its owner while it runs, so stopping an owner's routines is cheap.</summary>
+    internal void MarkRunning()
+    {
+        counted = true;
+        Owner.routineCount++;
+    }
+
+    /// <summary>Stops it where it is; the scheduler drops it before its next pass. Idempotent.</summary>
     public void Stop()
     {
         if (IsDone) return;
         IsDone = true;
         stack.Clear();
+        waitingOn = null;
+        condition = null;
+        if (counted)
+        {
+            counted = false;
+            Owner.routineCount--;
+        }
         scheduler?.MarkDirty();
     }
 }
-
-internal enum WaitKind { NextFrame, GameTime, RealTime, EndOfFrame, FixedStep, Routine, Condition }

@@ -5,17 +5,23 @@ using Platform.Scene;
 namespace Platform.Routines;
 
 /// <summary>
-/// Resumes routines at their fixed points of the frame: after the fixed step, after the per-frame pass,
-/// and at the end of the frame. A routine stops when its component is destroyed or its object deactivated.
+/// Resumes routines at their fixed points of the frame: in each fixed step, after the per-frame pass, and at
+/// the end of the frame. A routine stops when its component is destroyed or its object deactivated.
+/// A routine that throws is logged and stopped.
 /// </summary>
 public sealed class RoutineScheduler
 {
+    // Frame deltas are floats summed into a double clock; this keeps a wait of exactly n frames from
+    // slipping one frame late on rounding.
+    const double TimeEpsilon = 1e-6;
+
     readonly Engine engine;
     readonly List<Routine> live = new();
     bool dirty;
 
     internal RoutineScheduler(Engine engine) => this.engine = engine;
 
+    /// <summary>Routines held by the scheduler (finished ones leave at the end of the next pass).</summary>
     public int Count => live.Count;
 
     internal void MarkDirty() => dirty = true;
@@ -26,9 +32,10 @@ public sealed class RoutineScheduler
         if (!owner.IsAlive || !owner.GameObject.ActiveInHierarchy)
         {
             engine.Log.Warning($"Routine '{name ?? body.GetType().Name}' not started: '{owner.Name}' is inactive");
-            r.IsDone = true;
+            r.Stop();
             return r;
         }
+        r.MarkRunning();
         live.Add(r);
         Step(r);
         return r;
@@ -42,28 +49,34 @@ public sealed class RoutineScheduler
             engine.Log.Warning($"Routine '{methodName}' not found on {owner.GetType().Name}");
             return null;
         }
-        return Start(owner, (IEnumerator)m.Invoke(owner, null)!, methodName);
+        IEnumerator? body;
+        try { body = (IEnumerator?)m.Invoke(owner, null); }
+        catch (TargetInvocationException e) when (engine.Swallow(e.InnerException ?? e, owner, methodName)) { return null; }
+        if (body == null) return null;
+        return Start(owner, body, methodName);
     }
 
     internal void StopByName(Component owner, string methodName)
     {
+        if (owner.routineCount == 0) return;
         for (int i = 0; i < live.Count; i++)
             if (live[i].Owner == owner && live[i].Name == methodName) live[i].Stop();
     }
 
     internal void StopAll(Component owner)
     {
-        for (int i = 0; i < live.Count; i++)
+        if (owner.routineCount == 0) return;
+        for (int i = 0; i < live.Count && owner.routineCount > 0; i++)
             if (live[i].Owner == owner) live[i].Stop();
     }
 
     internal void StopAllOn(GameObject go)
     {
-        for (int i = 0; i < live.Count; i++)
-            if (live[i].Owner.owner == go) live[i].Stop();
+        var components = go.components;
+        for (int i = 0; i < components.Count; i++) StopAll(components[i]);
     }
 
-    /// <summary>Resumes routines waiting for <paramref name="phase"/> (NextFrame also covers timed and conditional waits).</summary>
+    /// <summary>Resumes routines waiting for <paramref name="phase"/> (NextFrame also covers timed, routine and conditional waits).</summary>
     internal void Resume(WaitKind phase)
     {
         int n = live.Count;   // routines started during this pass wait for the next one
@@ -82,16 +95,27 @@ public sealed class RoutineScheduler
         switch (r.waitKind)
         {
             case WaitKind.NextFrame: return phase == WaitKind.NextFrame && clock.FrameCount >= r.readyFrame;
-            case WaitKind.GameTime: return phase == WaitKind.NextFrame && clock.FrameCount >= r.readyFrame && clock.TimeSeconds >= r.wakeTime;
-            case WaitKind.RealTime: return phase == WaitKind.NextFrame && clock.FrameCount >= r.readyFrame && clock.RealtimeSinceStartup >= r.wakeTime;
+            case WaitKind.GameTime: return phase == WaitKind.NextFrame && clock.FrameCount >= r.readyFrame && clock.TimeSeconds + TimeEpsilon >= r.wakeTime;
+            case WaitKind.RealTime: return phase == WaitKind.NextFrame && clock.FrameCount >= r.readyFrame && clock.RealtimeSinceStartup + TimeEpsilon >= r.wakeTime;
             case WaitKind.EndOfFrame: return phase == WaitKind.EndOfFrame;
             case WaitKind.FixedStep: return phase == WaitKind.FixedStep;
             case WaitKind.Routine: return phase == WaitKind.NextFrame && r.waitingOn!.IsDone;
-            case WaitKind.Condition: return phase == WaitKind.NextFrame && r.condition!() == r.conditionExpect;
+            case WaitKind.Condition: return phase == WaitKind.NextFrame && TestCondition(r, r.condition!, r.conditionExpect);
             default: return false;
         }
     }
 
+    bool TestCondition(Routine r, Func<bool> test, bool expect)
+    {
+        try { return test() == expect; }
+        catch (Exception e) when (engine.Swallow(e, r.Owner, $"a wait condition of routine '{r.Name}'"))
+        {
+            r.Stop();
+            return false;
+        }
+    }
+
+    /// <summary>Runs the routine until its next wait; nested enumerators finish inside the same step.</summary>
     void Step(Routine r)
     {
         r.waitingOn = null;
@@ -101,66 +125,75 @@ public sealed class RoutineScheduler
             if (!r.Owner.IsAlive || !r.Owner.GameObject.ActiveInHierarchy) { r.Stop(); return; }
             var top = r.stack.Peek();
             bool more;
-            try
-            {
-                more = top.MoveNext();
-            }
-            catch
+            try { more = top.MoveNext(); }
+            catch (Exception e)
             {
                 r.Stop();
+                if (engine.Swallow(e, r.Owner, $"routine '{r.Name ?? top.GetType().Name}'")) return;
                 throw;
             }
             if (r.IsDone) return;
             if (!more)
             {
                 r.stack.Pop();
-                if (r.stack.Count == 0) { r.IsDone = true; dirty = true; return; }
+                if (r.stack.Count == 0) { r.Stop(); return; }
                 continue;   // the outer routine goes on at once
             }
-            switch (top.Current)
-            {
-                case null:
-                    r.waitKind = WaitKind.NextFrame;
-                    r.readyFrame = engine.Time.FrameCount + 1;
-                    return;
-                case Wait.Timed timed:
-                    r.waitKind = timed.RealTime ? WaitKind.RealTime : WaitKind.GameTime;
-                    r.readyFrame = engine.Time.FrameCount + 1;
-                    r.wakeTime = (timed.RealTime ? engine.Time.RealtimeSinceStartup : engine.Time.TimeSeconds) + timed.Duration;
-                    Wait.Timed.Return(timed);
-                    return;
-                case Wait.Condition cond:
-                    if (cond.Test() == cond.Expect) continue;
-                    r.waitKind = WaitKind.Condition;
-                    r.condition = cond.Test;
-                    r.conditionExpect = cond.Expect;
-                    return;
-                case Wait marker when ReferenceEquals(marker, Wait.EndOfFrame):
-                    r.waitKind = WaitKind.EndOfFrame;
-                    return;
-                case Wait marker when ReferenceEquals(marker, Wait.FixedStep):
-                    r.waitKind = WaitKind.FixedStep;
-                    return;
-                case Routine other:
-                    if (other.IsDone) continue;
-                    r.waitKind = WaitKind.Routine;
-                    r.waitingOn = other;
-                    return;
-                case IEnumerator nested:
-                    r.stack.Push(nested);
-                    continue;
-                default:
-                    // Any other value is treated as "next frame", so a stray yield never stalls a routine.
-                    r.waitKind = WaitKind.NextFrame;
-                    r.readyFrame = engine.Time.FrameCount + 1;
-                    return;
-            }
+            if (Park(r, top.Current)) return;
+        }
+    }
+
+    /// <summary>Sets what the routine waits for; false when the yielded value lets it go on at once.</summary>
+    bool Park(Routine r, object? yielded)
+    {
+        var clock = engine.Time;
+        switch (yielded)
+        {
+            case null:
+                r.waitKind = WaitKind.NextFrame;
+                r.readyFrame = clock.FrameCount + 1;
+                return true;
+            case Wait.Timed timed:
+                if (!Wait.Timed.Return(timed))
+                    engine.Log.Warning($"Routine '{r.Name}' on '{r.Owner.Name}' yielded a timed wait it kept from before; make a new one for each wait");
+                r.waitKind = timed.RealTime ? WaitKind.RealTime : WaitKind.GameTime;
+                r.readyFrame = clock.FrameCount + 1;
+                r.wakeTime = (timed.RealTime ? clock.RealtimeSinceStartup : clock.TimeSeconds) + timed.Duration;
+                return true;
+            case Wait.Condition cond:
+                r.condition = cond.Test;
+                r.conditionExpect = cond.Expect;
+                if (TestCondition(r, cond.Test, cond.Expect)) { r.condition = null; return r.IsDone; }
+                r.waitKind = WaitKind.Condition;
+                return true;
+            case Wait marker when ReferenceEquals(marker, Wait.EndOfFrame):
+                r.waitKind = WaitKind.EndOfFrame;
+                return true;
+            case Wait marker when ReferenceEquals(marker, Wait.FixedStep):
+                r.waitKind = WaitKind.FixedStep;
+                return true;
+            case Routine other:
+                if (other.IsDone || other == r) return false;
+                r.waitKind = WaitKind.Routine;
+                r.waitingOn = other;
+                return true;
+            case IEnumerator nested:
+                r.stack.Push(nested);
+                return false;
+            default:
+                // Any other value counts as "next frame", so a stray yield never stalls a routine.
+                r.waitKind = WaitKind.NextFrame;
+                r.readyFrame = clock.FrameCount + 1;
+                return true;
         }
     }
 
     void Compact()
     {
-        live.RemoveAll(static r => r.IsDone);
+        int write = 0;
+        for (int read = 0; read < live.Count; read++)
+            if (!live[read].IsDone) live[write++] = live[read];
+        live.RemoveRange(write, live.Count - write);
         dirty = false;
     }
 }

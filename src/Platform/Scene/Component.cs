@@ -9,19 +9,29 @@ namespace Platform.Scene;
 /// <list type="number">
 /// <item><see cref="OnCreate"/> once, the first time its object is active in the hierarchy (even when disabled);</item>
 /// <item><see cref="OnEnable"/> each time it becomes enabled and active; <see cref="OnDisable"/> on the reverse;</item>
-/// <item><see cref="OnStart"/> once, at the start of the first frame after it was first enabled;</item>
+/// <item><see cref="OnStart"/> once, at the start of the first frame after it was first enabled (a component enabled
+/// during another's <see cref="OnStart"/> starts in the same batch);</item>
 /// <item>per frame (see <see cref="Engine.Frame"/>): input → starts → fixed steps (<see cref="OnFixedStep"/>, physics,
 /// triggers, fixed-step routines) → <see cref="OnFrame"/> → routines → tweens → <see cref="OnLateFrame"/> →
 /// end-of-frame routines → deferred destroys;</item>
 /// <item><see cref="OnDestroy"/> once, when it or its object is destroyed, if it had been created.</item>
 /// </list>
 /// Only components that override a per-frame hook are put in that pass, so idle components cost nothing.
+/// Enable and disable calls come only on a real change. An exception thrown by a hook is logged as an error
+/// and the frame goes on (unless the engine was made with <see cref="EngineOptions.RethrowExceptions"/>).
 /// </summary>
 public abstract class Component
 {
     internal GameObject? owner;
-    internal bool created, started, startQueued, destroyed, enabledInPass;
+    internal bool created, started, startQueued, destroyed, pendingDestroy;
+    /// <summary>OnEnable has run and OnDisable has not since: the component is in its passes (once started).</summary>
+    internal bool live;
+    internal bool inPasses;
     internal int passFlags;
+    /// <summary>Slot in each pass list, -1 when not in it; lets a pass drop a component without searching.</summary>
+    internal int frameSlot = -1, fixedSlot = -1, lateSlot = -1;
+    /// <summary>Running routines this component owns, so stopping them skips components that have none.</summary>
+    internal int routineCount;
     bool enabled = true;
 
     public GameObject GameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");

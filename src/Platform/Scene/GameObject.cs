@@ -10,6 +10,10 @@ public sealed class GameObject
 
     internal readonly List<Component> components = new();
     internal bool activeSelf = true, activeInHierarchy, alive = true, pendingDestroy, keepAcrossScenes;
+    /// <summary>Set while its destruction runs: the object can no longer be re-activated or given components.</summary>
+    internal bool dying;
+    /// <summary>An engine-owned holder outside the scene (templates being built, prototypes).</summary>
+    internal readonly bool isHolder;
     int layer;
 
     public Engine Engine { get; }
@@ -37,18 +41,33 @@ public sealed class GameObject
     public bool IsAlive => alive;
 
     /// <summary>True when the object sits (through its root) among the objects that survive scene loads.</summary>
-    public bool KeptAcrossScenes => Transform.Root.GameObject.keepAcrossScenes;
+    public bool KeptAcrossScenes => SceneLifecycle.SceneRoot(Transform).GameObject.keepAcrossScenes;
 
     public GameObject(string name = "GameObject", Transform? transform = null, Transform? parent = null)
         : this(Engine.Current ?? throw new InvalidOperationException("no engine is running"), name, transform, parent) { }
 
+    /// <summary>
+    /// A new object under <paramref name="parent"/>, or a new root (under the template being built, while one is).
+    /// Its transform is created when active; a given <paramref name="transform"/> (a UI rectangle) must be unattached.
+    /// </summary>
     public GameObject(Engine engine, string name, Transform? transform = null, Transform? parent = null)
+        : this(engine, name, transform, parent, holder: false) { }
+
+    internal GameObject(Engine engine, string name, Transform? transform, Transform? parent, bool holder)
     {
         Engine = engine;
         Name = name;
+        isHolder = holder;
         Transform = transform ?? new Transform();
+        if (Transform.owner != null) throw new InvalidOperationException("the transform already belongs to an object");
         Transform.owner = this;
+        Transform.passFlags = ComponentHooks.For(Transform.GetType());
         components.Add(Transform);
+        if (holder)
+        {
+            activeSelf = false;
+            return;
+        }
         engine.Lifecycle.Register(this, parent);
     }
 
@@ -57,7 +76,7 @@ public sealed class GameObject
     /// <summary>Attaches a component instance that belongs to no object yet.</summary>
     public T AddComponent<T>(T component) where T : Component
     {
-        if (!alive) throw new InvalidOperationException($"'{Name}' is destroyed");
+        if (!alive || dying) throw new InvalidOperationException($"'{Name}' is destroyed");
         if (component.owner != null) throw new InvalidOperationException("the component already belongs to an object");
         component.owner = this;
         component.passFlags = ComponentHooks.For(component.GetType());
@@ -137,7 +156,7 @@ public sealed class GameObject
 
     public void SetActive(bool value)
     {
-        if (!alive || activeSelf == value) return;
+        if (!alive || dying || activeSelf == value) return;
         activeSelf = value;
         Engine.Lifecycle.HierarchyActiveChanged(this);
     }

@@ -1,65 +1,101 @@
 namespace Platform.Scene;
 
 /// <summary>
-/// The components of one per-frame pass, in the order they joined. Joins made while the pass runs wait
-/// for the next pass; leaves take effect at once (the slot is skipped) and are compacted afterwards.
+/// The components of one per-frame pass, in the order they joined. Each component keeps its slot index,
+/// so leaving is O(1): the slot is cleared and skipped, and holes are closed before the next run.
+/// A component that joins while the pass runs is appended past the end of this run and waits for the next.
 /// </summary>
 internal sealed class PassList
 {
-    readonly List<Component?> items = new();
-    readonly List<Component> joining = new();
-    bool holes, running;
+    readonly int hook;
+    readonly Engine engine;
+    Component?[] items = new Component?[64];
+    int count, holes;
+    bool running;
 
-    public int Count => items.Count;
+    public PassList(Engine engine, int hook)
+    {
+        this.engine = engine;
+        this.hook = hook;
+    }
+
+    /// <summary>Components in the pass, not counting cleared slots.</summary>
+    public int Count => count - holes;
 
     public void Add(Component c)
     {
-        if (running) joining.Add(c); else items.Add(c);
+        ref int slot = ref SlotOf(c);
+        if (slot >= 0) return;
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[count] = c;
+        slot = count++;
     }
 
     public void Remove(Component c)
     {
-        int i = items.IndexOf(c);
-        if (i >= 0) { items[i] = null; holes = true; return; }
-        joining.Remove(c);
+        ref int slot = ref SlotOf(c);
+        if (slot < 0) return;
+        items[slot] = null;
+        slot = -1;
+        holes++;
     }
 
-    public void Run(int pass)
+    public void Run()
     {
-        Flush();
+        if (holes > 0) Compact();
         running = true;
+        int n = count;
         try
         {
-            for (int i = 0; i < items.Count; i++)
+            for (int i = 0; i < n; i++)
             {
                 var c = items[i];
                 if (c == null) continue;
-                switch (pass)
+                try
                 {
-                    case ComponentHooks.Frame: c.OnFrame(); break;
-                    case ComponentHooks.Fixed: c.OnFixedStep(); break;
-                    default: c.OnLateFrame(); break;
+                    switch (hook)
+                    {
+                        case ComponentHooks.Frame: c.OnFrame(); break;
+                        case ComponentHooks.Fixed: c.OnFixedStep(); break;
+                        default: c.OnLateFrame(); break;
+                    }
                 }
+                catch (Exception e) when (engine.Swallow(e, c, HookName)) { }
             }
         }
-        finally
-        {
-            running = false;
-            Flush();
-        }
+        finally { running = false; }
     }
 
-    void Flush()
+    string HookName => hook switch
     {
-        if (holes)
+        ComponentHooks.Frame => nameof(Component.OnFrame),
+        ComponentHooks.Fixed => nameof(Component.OnFixedStep),
+        _ => nameof(Component.OnLateFrame),
+    };
+
+    void Compact()
+    {
+        if (running) return;
+        int write = 0;
+        for (int read = 0; read < count; read++)
         {
-            items.RemoveAll(static c => c == null);
-            holes = false;
+            var c = items[read];
+            if (c == null) continue;
+            items[write] = c;
+            SlotOf(c) = write++;
         }
-        if (joining.Count > 0)
+        Array.Clear(items, write, count - write);
+        count = write;
+        holes = 0;
+    }
+
+    ref int SlotOf(Component c)
+    {
+        switch (hook)
         {
-            items.AddRange(joining);
-            joining.Clear();
+            case ComponentHooks.Frame: return ref c.frameSlot;
+            case ComponentHooks.Fixed: return ref c.fixedSlot;
+            default: return ref c.lateSlot;
         }
     }
 }

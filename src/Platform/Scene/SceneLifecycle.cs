@@ -4,17 +4,20 @@ namespace Platform.Scene;
 /// Owns the scene's roots and drives every component's lifecycle: creation on first activation,
 /// enable/disable on real changes, starts queued until the next frame, the per-frame passes, and
 /// deferred and immediate destruction. Nothing else decides lifecycle order.
+/// Activation is two-phase: the whole subtree's active flags are set first, then components are called
+/// top-down, so creation code already sees its children as active.
 /// </summary>
-public sealed class SceneLifecycle
+public sealed partial class SceneLifecycle
 {
+    enum Hook { Create, Enable, Disable, Start, Destroy }
+
     readonly Engine engine;
     readonly List<Transform> roots = new();
     readonly List<Component> pendingStarts = new();
-    readonly List<GameObject> pendingObjectDestroys = new();
-    readonly List<Component> pendingComponentDestroys = new();
-    internal readonly PassList framePass = new(), fixedPass = new(), latePass = new();
-    readonly List<Component> scratch = new();
-    Transform? staging;
+    internal readonly PassList framePass, fixedPass, latePass;
+    readonly Stack<List<GameObject>> objectLists = new();
+    readonly Stack<List<Component>> componentLists = new();
+    GameObject? stagingHolder, prototypeHolder;
     int stagingDepth;
 
     /// <summary>Raised when an object's layer changes (physics re-filters its bodies).</summary>
@@ -23,95 +26,125 @@ public sealed class SceneLifecycle
     /// <summary>Bumped when sibling order or parenting changes anywhere (draw order of UI follows it).</summary>
     public int HierarchyVersion { get; private set; }
 
-    internal SceneLifecycle(Engine engine) => this.engine = engine;
+    internal SceneLifecycle(Engine engine)
+    {
+        this.engine = engine;
+        framePass = new PassList(engine, ComponentHooks.Frame);
+        fixedPass = new PassList(engine, ComponentHooks.Fixed);
+        latePass = new PassList(engine, ComponentHooks.Late);
+    }
 
+    /// <summary>The scene's root transforms in sibling order (templates being built and prototypes are not among them).</summary>
     public IReadOnlyList<Transform> Roots => roots;
 
     // ---- building templates off-scene -------------------------------------------------------
 
     /// <summary>
-    /// While building a template, new root objects are put under an inactive holder so that no
-    /// lifecycle runs until the finished copy is moved into the scene.
+    /// While building a template, new root objects are put under an inactive holder outside the scene,
+    /// so no lifecycle runs until the finished copy is moved into the scene. Calls nest.
     /// </summary>
     internal void BeginStaging()
     {
-        if (stagingDepth++ == 0)
+        stagingHolder ??= new GameObject(engine, "<staging>", null, null, holder: true);
+        stagingDepth++;
+    }
+
+    internal Transform Staging => (stagingHolder ?? throw new InvalidOperationException("no template is being built")).Transform;
+
+    internal bool IsStaging => stagingDepth > 0;
+
+    /// <summary>
+    /// Ends one level of staging. At the outermost level, whatever else the build left in the holder (extra roots
+    /// beside <paramref name="result"/>) moves to <paramref name="leftoverParent"/>; a failed build (no result)
+    /// has everything it staged destroyed. The result itself stays staged for the caller to place.
+    /// </summary>
+    internal void EndStaging(GameObject? result, Transform? leftoverParent)
+    {
+        if (stagingDepth == 0) return;
+        if (--stagingDepth > 0 || stagingHolder == null) return;
+        var staged = stagingHolder.Transform.children;
+        for (int i = staged.Count - 1; i >= 0; i--)
         {
-            staging = null;
-            var holder = new GameObject(engine, "<staging>");
-            holder.SetActive(false);
-            staging = holder.Transform;
+            if (i >= staged.Count) continue;
+            var t = staged[i];
+            if (result == null) DestroyNow(t.GameObject);
+            else if (t.GameObject != result) t.SetParent(leftoverParent, keepWorldPose: false);
         }
     }
 
-    internal Transform Staging => staging!;
+    /// <summary>An inactive holder outside the scene for template prototypes; it survives scene loads.</summary>
+    internal Transform PrototypeHolder =>
+        (prototypeHolder ??= new GameObject(engine, "<prototypes>", null, null, holder: true)).Transform;
 
-    internal void EndStaging()
+    /// <summary>The topmost ancestor that is not an engine holder: the object a scene load keeps or destroys.</summary>
+    internal static Transform SceneRoot(Transform t)
     {
-        if (--stagingDepth == 0 && staging != null)
-        {
-            var holder = staging;
-            staging = null;
-            DestroyNow(holder.GameObject);
-        }
+        while (t.parent != null && !t.parent.GameObject.isHolder) t = t.parent;
+        return t;
     }
 
     // ---- registration -----------------------------------------------------------------------
 
     internal void Register(GameObject go, Transform? parent)
     {
+        if (parent is { GameObject.alive: false })
+        {
+            engine.Log.Warning($"'{go.Name}' was created under the destroyed '{parent.Name}'; it becomes a root");
+            parent = null;
+        }
+        if (parent == null && stagingDepth > 0) parent = Staging;
         var t = go.Transform;
-        if (parent == null && staging != null && stagingDepth > 0) parent = staging;
         if (parent == null) roots.Add(t);
         else
         {
-            SetParentRaw(t, parent);
+            t.parent = parent;
+            parent.AttachChild(t);
         }
+        HierarchyVersion++;
         go.activeInHierarchy = go.activeSelf && (parent == null || parent.GameObject.activeInHierarchy);
-    }
-
-    static void SetParentRaw(Transform t, Transform parent)
-    {
-        t.parent = parent;
-        parent.AttachChild(t);
+        if (go.activeInHierarchy) ComponentAdded(go.Transform);
     }
 
     internal void ComponentAdded(Component c)
     {
         var go = c.owner!;
         if (!go.activeInHierarchy) return;
-        Create(c);
-        if (c.Enabled && !c.destroyed && go.activeInHierarchy) Enable(c);
+        if (!c.created) Create(c);
+        if (c.Enabled && !c.live && !c.destroyed && go.activeInHierarchy) Enable(c);
     }
 
     void Create(Component c)
     {
         if (c.created || c.destroyed) return;
         c.created = true;
-        c.OnCreate();
+        Call(c, Hook.Create);
     }
 
     void Enable(Component c)
     {
-        c.OnEnable();
-        if (c.destroyed || !c.IsActiveAndEnabled) return;
-        if (!c.started)
+        c.live = true;
+        Call(c, Hook.Enable);
+        if (!c.live) return;   // it disabled or destroyed itself
+        if (c.started) JoinPasses(c);
+        else if (!ComponentHooks.NeedsStart(c.passFlags)) c.started = true;
+        else if (!c.startQueued)
         {
-            if (!c.startQueued) { c.startQueued = true; pendingStarts.Add(c); }
+            c.startQueued = true;
+            pendingStarts.Add(c);
         }
-        else JoinPasses(c);
     }
 
     void Disable(Component c)
     {
+        c.live = false;
         LeavePasses(c);
-        c.OnDisable();
+        Call(c, Hook.Disable);
     }
 
     void JoinPasses(Component c)
     {
-        if (c.enabledInPass) return;
-        c.enabledInPass = true;
+        if (c.inPasses) return;
+        c.inPasses = true;
         if ((c.passFlags & ComponentHooks.Frame) != 0) framePass.Add(c);
         if ((c.passFlags & ComponentHooks.Fixed) != 0) fixedPass.Add(c);
         if ((c.passFlags & ComponentHooks.Late) != 0) latePass.Add(c);
@@ -119,8 +152,8 @@ public sealed class SceneLifecycle
 
     void LeavePasses(Component c)
     {
-        if (!c.enabledInPass) return;
-        c.enabledInPass = false;
+        if (!c.inPasses) return;
+        c.inPasses = false;
         if ((c.passFlags & ComponentHooks.Frame) != 0) framePass.Remove(c);
         if ((c.passFlags & ComponentHooks.Fixed) != 0) fixedPass.Remove(c);
         if ((c.passFlags & ComponentHooks.Late) != 0) latePass.Remove(c);
@@ -129,50 +162,86 @@ public sealed class SceneLifecycle
     internal void EnabledChanged(Component c)
     {
         if (c.destroyed || !c.created || c.owner is not { activeInHierarchy: true }) return;
-        if (c.Enabled) Enable(c); else Disable(c);
+        if (c.Enabled && !c.live) Enable(c);
+        else if (!c.Enabled && c.live) Disable(c);
     }
 
     internal void LayerChanged(GameObject go) => LayerChangedEvent?.Invoke(go);
+
+    void Call(Component c, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Create: c.OnCreate(); break;
+                case Hook.Enable: c.OnEnable(); break;
+                case Hook.Disable: c.OnDisable(); break;
+                case Hook.Start: c.OnStart(); break;
+                default: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception e) when (engine.Swallow(e, c, "On" + hook)) { }
+    }
 
     // ---- activation -------------------------------------------------------------------------
 
     internal void HierarchyActiveChanged(GameObject go) => Reactivate(go.Transform);
 
-    void Reactivate(Transform t)
+    internal void ParentChanged(Transform t) => Reactivate(t);
+
+    /// <summary>
+    /// Brings the subtree's active flags up to date, then calls the components of every object whose flag
+    /// changed, parents first. The rest of the tree is always consistent, so an unchanged object ends the walk.
+    /// </summary>
+    void Reactivate(Transform top)
+    {
+        var changed = RentObjects();
+        try
+        {
+            Mark(top, changed);
+            for (int i = 0; i < changed.Count; i++) Sync(changed[i]);
+        }
+        finally { Return(changed); }
+    }
+
+    static void Mark(Transform t, List<GameObject> changed)
     {
         var go = t.GameObject;
         if (!go.alive) return;
-        bool should = go.activeSelf && (t.Parent == null || t.Parent.GameObject.activeInHierarchy);
-        if (should == go.activeInHierarchy)
-        {
-            // Children may still differ (a re-parent under an object of another state).
-            for (int i = 0; i < t.children.Count; i++) Reactivate(t.children[i]);
-            return;
-        }
+        bool should = go.activeSelf && (t.parent == null || t.parent.GameObject.activeInHierarchy);
+        if (should == go.activeInHierarchy) return;
         go.activeInHierarchy = should;
-        if (should)
+        changed.Add(go);
+        for (int i = 0; i < t.children.Count; i++) Mark(t.children[i], changed);
+    }
+
+    /// <summary>Makes the object's components match its active flag; safe to repeat, callbacks may change anything.</summary>
+    void Sync(GameObject go)
+    {
+        if (!go.alive) return;
+        var list = RentComponents();
+        try
         {
-            var list = go.components;
-            for (int i = 0; i < list.Count; i++)
+            list.AddRange(go.components);
+            if (go.activeInHierarchy)
             {
-                var c = list[i];
-                if (c.destroyed || !go.activeInHierarchy) continue;
-                Create(c);
-                if (c.Enabled && !c.destroyed && go.activeInHierarchy) Enable(c);
+                for (int i = 0; i < list.Count && go.activeInHierarchy; i++)
+                {
+                    var c = list[i];
+                    if (c.destroyed || c.owner != go) continue;
+                    if (!c.created) Create(c);
+                    if (c.Enabled && !c.live && !c.destroyed && go.activeInHierarchy) Enable(c);
+                }
+            }
+            else
+            {
+                for (int i = 0; i < list.Count && !go.activeInHierarchy; i++)
+                    if (list[i].live) Disable(list[i]);
+                if (!go.activeInHierarchy) engine.Routines.StopAllOn(go);
             }
         }
-        else
-        {
-            var list = go.components;
-            for (int i = 0; i < list.Count; i++)
-            {
-                var c = list[i];
-                if (c.destroyed || !c.created) continue;
-                if (c.Enabled) Disable(c);
-            }
-            engine.Routines.StopAllOn(go);
-        }
-        for (int i = 0; i < t.children.Count; i++) Reactivate(t.children[i]);
+        finally { Return(list); }
     }
 
     internal void Reparent(Transform t, Transform? oldParent, Transform? newParent)
@@ -182,13 +251,11 @@ public sealed class SceneLifecycle
         HierarchyVersion++;
     }
 
-    internal void ParentChanged(Transform t) => Reactivate(t);
-
     internal int RootIndex(Transform t) => roots.IndexOf(t);
 
     internal void SetRootIndex(Transform t, int index)
     {
-        roots.Remove(t);
+        if (!roots.Remove(t)) return;
         roots.Insert(Math.Clamp(index, 0, roots.Count), t);
         HierarchyVersion++;
     }
@@ -197,142 +264,35 @@ public sealed class SceneLifecycle
 
     // ---- the frame's fixed points -------------------------------------------------------------
 
-    /// <summary>Runs queued starts; starts queued by a start run in the same batch.</summary>
+    /// <summary>Runs queued starts, then puts each started component in its passes. Starts queued by a start run in the same batch.</summary>
     internal void RunStarts()
     {
         for (int i = 0; i < pendingStarts.Count; i++)
         {
             var c = pendingStarts[i];
             c.startQueued = false;
-            if (c.destroyed || c.started || !c.IsActiveAndEnabled) continue;
+            if (c.destroyed || c.started || !c.live) continue;
             c.started = true;
-            c.OnStart();
-            if (!c.destroyed && c.IsActiveAndEnabled) JoinPasses(c);
+            Call(c, Hook.Start);
+            if (c.live && !c.destroyed) JoinPasses(c);
         }
         pendingStarts.Clear();
     }
 
-    internal void Destroy(GameObject go)
+    // ---- scratch lists (activation and destruction nest, so each level takes its own) ----------
+
+    List<GameObject> RentObjects() => objectLists.Count > 0 ? objectLists.Pop() : new List<GameObject>();
+    List<Component> RentComponents() => componentLists.Count > 0 ? componentLists.Pop() : new List<Component>();
+
+    void Return(List<GameObject> list)
     {
-        if (go.pendingDestroy) return;
-        go.pendingDestroy = true;
-        pendingObjectDestroys.Add(go);
+        list.Clear();
+        objectLists.Push(list);
     }
 
-    internal void Destroy(Component c)
+    void Return(List<Component> list)
     {
-        if (c is Transform) throw new InvalidOperationException("a transform goes only with its object");
-        if (!pendingComponentDestroys.Contains(c)) pendingComponentDestroys.Add(c);
-    }
-
-    internal void RunDeferredDestroys()
-    {
-        for (int i = 0; i < pendingComponentDestroys.Count; i++) DestroyNow(pendingComponentDestroys[i]);
-        pendingComponentDestroys.Clear();
-        for (int i = 0; i < pendingObjectDestroys.Count; i++) DestroyNow(pendingObjectDestroys[i]);
-        pendingObjectDestroys.Clear();
-    }
-
-    internal void DestroyNow(Component c)
-    {
-        if (c.destroyed || c.owner == null) return;
-        if (c is Transform) throw new InvalidOperationException("a transform goes only with its object");
-        var go = c.owner;
-        if (c.created && c.Enabled && go.activeInHierarchy) Disable(c);
-        engine.Routines.StopAll(c);
-        c.destroyed = true;
-        if (c.created) c.OnDestroy();
-        go.components.Remove(c);
-    }
-
-    internal void DestroyNow(GameObject go)
-    {
-        if (!go.alive) return;
-        // Disable first (top-down), then destroy (bottom-up), as a unit.
-        if (go.activeInHierarchy)
-        {
-            go.activeSelf = false;
-            Reactivate(go.Transform);
-        }
-        MarkDestroyed(go.Transform);
-        var t = go.Transform;
-        if (t.Parent != null) t.Parent.DetachChild(t); else roots.Remove(t);
-        HierarchyVersion++;
-    }
-
-    void MarkDestroyed(Transform t)
-    {
-        for (int i = t.children.Count - 1; i >= 0; i--) MarkDestroyed(t.children[i]);
-        var go = t.GameObject;
-        var list = go.components;
-        for (int i = list.Count - 1; i >= 0; i--)
-        {
-            var c = list[i];
-            if (c.destroyed) continue;
-            engine.Routines.StopAll(c);
-            c.destroyed = true;
-            if (c.created) c.OnDestroy();
-        }
-        go.alive = false;
-    }
-
-    /// <summary>Destroys every root except those kept across scene loads.</summary>
-    internal void UnloadScene()
-    {
-        scratch.Clear();
-        for (int i = 0; i < roots.Count; i++)
-            if (!roots[i].GameObject.keepAcrossScenes && roots[i] != staging) scratch.Add(roots[i]);
-        for (int i = 0; i < scratch.Count; i++) DestroyNow(scratch[i].GameObject);
-        scratch.Clear();
-    }
-
-    internal void KeepAcrossScenes(GameObject go) => go.Transform.Root.GameObject.keepAcrossScenes = true;
-
-    internal void BroadcastFocus(bool focus)
-    {
-        scratch.Clear();
-        for (int i = 0; i < roots.Count; i++) CollectActive(roots[i], scratch);
-        for (int i = 0; i < scratch.Count; i++)
-            if (scratch[i].IsAlive && scratch[i].created) scratch[i].OnFocus(focus);
-        scratch.Clear();
-    }
-
-    static void CollectActive(Transform t, List<Component> into)
-    {
-        if (!t.GameObject.activeInHierarchy) return;
-        into.AddRange(t.GameObject.components);
-        for (int i = 0; i < t.children.Count; i++) CollectActive(t.children[i], into);
-    }
-
-    // ---- queries ------------------------------------------------------------------------------
-
-    internal GameObject? FindObject(string name, bool includeInactive)
-    {
-        for (int i = 0; i < roots.Count; i++)
-        {
-            if (roots[i] == staging) continue;
-            var found = FindIn(roots[i], name, includeInactive);
-            if (found != null) return found;
-        }
-        return null;
-    }
-
-    static GameObject? FindIn(Transform t, string name, bool includeInactive)
-    {
-        var go = t.GameObject;
-        if (!includeInactive && !go.activeInHierarchy) return null;
-        if (go.Name == name) return go;
-        for (int i = 0; i < t.children.Count; i++)
-        {
-            var f = FindIn(t.children[i], name, includeInactive);
-            if (f != null) return f;
-        }
-        return null;
-    }
-
-    internal void FindObjectsOfType<T>(List<T> into, bool includeInactive) where T : class
-    {
-        for (int i = 0; i < roots.Count; i++)
-            if (roots[i] != staging) roots[i].GameObject.GetComponentsInChildren(into, includeInactive);
+        list.Clear();
+        componentLists.Push(list);
     }
 }

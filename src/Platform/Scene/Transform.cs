@@ -46,7 +46,7 @@ public class Transform : Component
     public Quat LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quat.Normalize(value); MarkDirty(); }
+        set { localRotation = Normalized(value); MarkDirty(); }
     }
 
     public Vec3 LocalScale
@@ -107,7 +107,7 @@ public class Transform : Component
     public void SetLocalPositionAndRotation(Vec3 position, Quat rotation)
     {
         localPosition = position;
-        localRotation = Quat.Normalize(rotation);
+        localRotation = Normalized(rotation);
         MarkDirty();
     }
 
@@ -136,12 +136,25 @@ public class Transform : Component
         if (dir.LengthSquared() > 1e-12f) Rotation = Rotations.LookRotation(dir, up);
     }
 
-    /// <summary>Re-parents; by default the world pose is kept by rewriting the local pose.</summary>
+    /// <summary>
+    /// Re-parents (null: to the scene root) as the last child; by default the world pose is kept by rewriting
+    /// the local pose, otherwise the local pose is kept. Activation follows the new parent at once.
+    /// A destroyed object, or a destroyed new parent, leaves things as they are.
+    /// </summary>
     public void SetParent(Transform? newParent, bool keepWorldPose = true)
     {
         if (newParent == parent) return;
+        var go = GameObject;
+        if (!go.IsAlive) return;
+        if (newParent != null && !newParent.GameObject.IsAlive)
+        {
+            Engine.Log.Warning($"'{Name}' cannot be parented under the destroyed '{newParent.Name}'");
+            return;
+        }
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot be parented under its own child");
+        // Moved out of a tree that is being destroyed: it survives.
+        if (go.dying && !(newParent?.GameObject.dying ?? false)) ClearDying(this);
         Vec3 pos = Position, scale = LossyScale;
         Quat rot = Rotation;
         Engine.Lifecycle.Reparent(this, parent, newParent);
@@ -165,7 +178,20 @@ public class Transform : Component
         Engine.Lifecycle.ParentChanged(this);
     }
 
+    /// <summary>Unit length; a zero or broken quaternion (default, NaN) means no rotation rather than NaN poses.</summary>
+    static Quat Normalized(Quat q)
+    {
+        float lengthSquared = q.LengthSquared();
+        return lengthSquared > 1e-12f && float.IsFinite(lengthSquared) ? Quat.Normalize(q) : Quat.Identity;
+    }
+
     static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    static void ClearDying(Transform t)
+    {
+        t.GameObject.dying = false;
+        for (int i = 0; i < t.children.Count; i++) ClearDying(t.children[i]);
+    }
 
     internal void AttachChild(Transform child, int index = -1)
     {
@@ -176,6 +202,7 @@ public class Transform : Component
 
     public int GetSiblingIndex() => parent != null ? parent.children.IndexOf(this) : Engine.Lifecycle.RootIndex(this);
 
+    /// <summary>Moves this transform to <paramref name="index"/> among its siblings (clamped); the others keep their order.</summary>
     public void SetSiblingIndex(int index)
     {
         if (parent == null) { Engine.Lifecycle.SetRootIndex(this, index); return; }

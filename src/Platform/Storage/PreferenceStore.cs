@@ -4,16 +4,23 @@ using System.Text.Json;
 namespace Platform.Storage;
 
 /// <summary>
-/// A key-value store of ints, floats and strings kept as one JSON file; changes are written by
-/// <see cref="Save"/> (atomically). <see cref="DeleteAll"/> wipes it.
+/// A key-value store of ints, floats and strings kept as one JSON object in a file. Changes stay in memory
+/// until <see cref="Save"/> (written atomically; the engine also saves changes when it is disposed).
+/// <see cref="DeleteAll"/> wipes the store and the file at once. A file that cannot be read is moved aside
+/// (".corrupt-" and a time stamp) so nothing is overwritten unseen, and the store starts empty.
 /// </summary>
 public sealed class PreferenceStore
 {
+    static readonly JsonSerializerOptions FloatOptions = new()
+    {
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
     readonly string? path;
     readonly Dictionary<string, JsonElement> values = new(StringComparer.Ordinal);
     readonly Action<string>? onError;
 
-    /// <summary>A store backed by a file; a missing or unreadable file starts empty (the error is reported).</summary>
+    /// <summary>A store backed by a file (none: memory only); a missing file starts empty, an unreadable one is reported.</summary>
     public PreferenceStore(string? path, Action<string>? onError = null)
     {
         this.path = path;
@@ -27,35 +34,57 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            onError?.Invoke($"Preferences '{path}' could not be read ({e.Message}); starting empty");
             values.Clear();
+            onError?.Invoke($"Preferences '{path}' could not be read ({e.Message}); {MoveAside(path)}starting empty");
         }
     }
+
+    /// <summary>True when a change has not been written yet.</summary>
+    public bool HasUnsavedChanges { get; private set; }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public int GetInt(string key, int fallback = 0) =>
         values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : fallback;
 
-    public float GetFloat(string key, float fallback = 0f) =>
-        values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) ? f : fallback;
+    /// <summary>The stored number (an int reads as a float too); NaN and infinities round-trip.</summary>
+    public float GetFloat(string key, float fallback = 0f)
+    {
+        if (!values.TryGetValue(key, out var v)) return fallback;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f)) return f;
+        if (v.ValueKind == JsonValueKind.String &&
+            float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f)) return f;
+        return fallback;
+    }
 
     public string GetString(string key, string fallback = "") =>
         values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? fallback : fallback;
 
-    public void SetInt(string key, int value) => values[key] = JsonSerializer.SerializeToElement(value);
-    public void SetFloat(string key, float value) => values[key] = JsonSerializer.SerializeToElement(value);
-    public void SetString(string key, string value) => values[key] = JsonSerializer.SerializeToElement(value);
+    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value, FloatOptions));
+    public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value ?? ""));
 
-    public void DeleteKey(string key) => values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key)) HasUnsavedChanges = true;
+    }
 
-    public void DeleteAll() => values.Clear();
+    /// <summary>Removes every entry and writes the empty store at once, so the wipe survives a crash.</summary>
+    public void DeleteAll()
+    {
+        values.Clear();
+        HasUnsavedChanges = true;
+        Save();
+    }
 
     public IEnumerable<string> Keys => values.Keys;
 
+    public int Count => values.Count;
+
+    /// <summary>Writes the whole store; a write failure is reported and the changes stay unsaved.</summary>
     public void Save()
     {
-        if (path == null) return;
+        if (path == null) { HasUnsavedChanges = false; return; }
         try
         {
             using var ms = new MemoryStream();
@@ -69,7 +98,10 @@ public sealed class PreferenceStore
                 }
                 w.WriteEndObject();
             }
+            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
             AtomicFile.WriteAllBytes(path, ms.ToArray());
+            HasUnsavedChanges = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -79,5 +111,23 @@ public sealed class PreferenceStore
 
     public override string ToString() => string.Join(", ", values.Select(kv => kv.Key + "=" + kv.Value.ToString()).ToArray());
 
-    internal static string Invariant(float f) => f.ToString(CultureInfo.InvariantCulture);
+    void Set(string key, JsonElement value)
+    {
+        values[key] = value;
+        HasUnsavedChanges = true;
+    }
+
+    static string MoveAside(string path)
+    {
+        var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            return $"kept as '{System.IO.Path.GetFileName(aside)}', ";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "";
+        }
+    }
 }

@@ -31,12 +31,19 @@ public sealed class Clock
     /// <summary>Frames begun since start (the first frame is 1).</summary>
     public long FrameCount { get; private set; }
 
-    public float FixedDeltaSeconds { get; set; } = 0.02f;
+    float fixedDeltaSeconds = 0.02f;
+
+    /// <summary>Game seconds per fixed step (0.02 unless changed); kept at 0.0001 s or more.</summary>
+    public float FixedDeltaSeconds
+    {
+        get => fixedDeltaSeconds;
+        set => fixedDeltaSeconds = float.IsNaN(value) || value < 1e-4f ? 1e-4f : value;
+    }
 
     /// <summary>A game frame never advances game time by more than this, however long the real frame was.</summary>
     public float MaximumDeltaSeconds { get; set; } = 1f / 3f;
 
-    /// <summary>Frames per second the host aims for; -1 means as fast as it can.</summary>
+    /// <summary>Frames per second the host aims for; -1 (or any value below 1) means as fast as it can.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
     public bool InFixedStep { get; internal set; }

@@ -1,8 +1,5 @@
 namespace Platform.Tweening;
 
-/// <summary>One key of a <see cref="Curve"/>: tangents are slopes (value per unit of time).</summary>
-public readonly record struct CurveKey(float Time, float Value, float InTangent = 0f, float OutTangent = 0f);
-
 /// <summary>
 /// A designer curve: cubic Hermite between keys, the first or last key's value held outside the key range.
 /// </summary>
@@ -13,7 +10,14 @@ public sealed class Curve
     public Curve(params CurveKey[] keys)
     {
         this.keys = (CurveKey[])keys.Clone();
-        Array.Sort(this.keys, static (a, b) => a.Time.CompareTo(b.Time));
+        // Stable insertion sort: two keys at the same time make a step, and their order must stay as given.
+        for (int i = 1; i < this.keys.Length; i++)
+        {
+            var k = this.keys[i];
+            int j = i - 1;
+            while (j >= 0 && this.keys[j].Time > k.Time) { this.keys[j + 1] = this.keys[j]; j--; }
+            this.keys[j + 1] = k;
+        }
     }
 
     public IReadOnlyList<CurveKey> Keys => keys;
@@ -29,9 +33,11 @@ public sealed class Curve
     /// <summary>Flat tangents at both ends: a smooth S from (t0, v0) to (t1, v1).</summary>
     public static Curve EaseInOut(float t0, float v0, float t1, float v1) => new(new CurveKey(t0, v0), new CurveKey(t1, v1));
 
+    /// <summary>The value at <paramref name="t"/>; 0 with no keys, the first key's value for NaN.</summary>
     public float Evaluate(float t)
     {
         if (keys.Length == 0) return 0f;
+        if (float.IsNaN(t)) return keys[0].Value;
         if (t <= keys[0].Time) return keys[0].Value;
         var last = keys[^1];
         if (t >= last.Time) return last.Value;

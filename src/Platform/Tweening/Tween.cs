@@ -4,14 +4,11 @@ using EaseKind = Platform.Tweening.Ease;
 
 namespace Platform.Tweening;
 
-public enum TweenState { Waiting, Running, Completed, Killed }
-
-public enum LoopType { Restart, Yoyo }
-
 /// <summary>
 /// A property animation evaluated from the clock each frame: start, duration, ease and a typed setter.
-/// Game time unless <see cref="Unscaled"/>; the start value is read when the delay has passed.
-/// Configure it right after creating it; it reports how it ended through <see cref="State"/>.
+/// Game time unless <see cref="Unscaled"/>; the start value is read when the delay has passed, and the first
+/// update writes it (progress 0). Configure it right after creating it; it reports how it ended through
+/// <see cref="State"/>. A tween whose setter or callback throws is logged and killed.
 /// </summary>
 public abstract class Tween
 {
@@ -49,10 +46,10 @@ public abstract class Tween
         return this;
     }
 
-    /// <summary>-1 loops for ever.</summary>
+    /// <summary>Plays <paramref name="count"/> cycles (-1 or any negative: for ever); a yoyo cycle runs one way.</summary>
     public Tween Loops(int count, LoopType type = LoopType.Restart) { loops = count == 0 ? 1 : count; loopType = type; return this; }
 
-    /// <summary>Killed (without completing) once the object is destroyed.</summary>
+    /// <summary>Killed (without completing, before its next write) once the object is destroyed.</summary>
     public Tween Link(GameObject gameObject) { linkObject = gameObject; return this; }
     public Tween Link(Component component) { linkComponent = component; return this; }
 
@@ -72,6 +69,9 @@ public abstract class Tween
         State = TweenState.Killed;
         onKill?.Invoke();
     }
+
+    /// <summary>Ends it at once, without callbacks (its setter or a callback threw).</summary>
+    internal void Fail() => State = TweenState.Killed;
 
     float EndProgress() => loops > 0 && loopType == LoopType.Yoyo && loops % 2 == 0 ? 0f : 1f;
 
@@ -167,27 +167,4 @@ public abstract class Tween
         protected override void Capture() { }
         protected override void Set(float progress) { }
     }
-}
-
-/// <summary>A tween of one typed value between the value read at start and a target.</summary>
-public sealed class ValueTween<T> : Tween
-{
-    readonly Func<T> get;
-    readonly Action<T> set;
-    readonly Func<T, T, float, T> lerp;
-    readonly T target;
-    T from = default!;
-
-    internal ValueTween(Func<T> get, Action<T> set, T target, float durationSeconds, Func<T, T, float, T> lerp) : base(durationSeconds)
-    {
-        this.get = get;
-        this.set = set;
-        this.target = target;
-        this.lerp = lerp;
-    }
-
-    public T Target => target;
-
-    protected override void Capture() => from = get();
-    protected override void Set(float progress) => set(lerp(from, target, progress));
 }

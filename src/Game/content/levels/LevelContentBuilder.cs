@@ -1,0 +1,36 @@
+using Platform.Scene;
+
+namespace Kivo.Content.Levels;
+
+/// <summary>
+/// Where a level's content is made. A level template builds the level's root object (named after the level,
+/// carrying a <see cref="LevelDefinition"/>) and then calls <see cref="Populate"/> to put the track, ground and
+/// objects under it; <see cref="Validate"/> runs once per level file when the settings are loaded, so a bad
+/// kind-specific field fails at load time rather than when the level is built.
+/// By default both do nothing: the gameplay's content builder replaces them.
+/// </summary>
+public static class LevelContentBuilder
+{
+    public static Action<GameObject, LevelData> Populate { get; set; } = static (_, _) => { };
+
+    public static Action<LevelData> Validate { get; set; } = static _ => { };
+
+    /// <summary>Puts both back to doing nothing (tests).</summary>
+    public static void Reset()
+    {
+        Populate = static (_, _) => { };
+        Validate = static _ => { };
+    }
+
+    /// <summary>A template that builds a fresh copy of the level each time it is spawned.</summary>
+    public static Template TemplateFor(LevelData data) => new(data.Name, () => BuildRoot(data));
+
+    /// <summary>The level's root object with its definition, then the content from <see cref="Populate"/>.</summary>
+    public static GameObject BuildRoot(LevelData data)
+    {
+        var root = new GameObject(data.Name);
+        root.AddComponent(new LevelDefinition { data = data });
+        Populate(root, data);
+        return root;
+    }
+}

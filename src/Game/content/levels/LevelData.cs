@@ -1,0 +1,9 @@
+namespace Kivo.Content.Levels;
+
+/// <summary>A parsed level file (assets/levels/*.json).</summary>
+public sealed record LevelData(
+    string File,
+    string Name,
+    LevelTrackData Track,
+    LevelGroundData Ground,
+    IReadOnlyList<LevelObjectData> Objects);

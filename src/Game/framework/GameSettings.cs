@@ -1,0 +1,14 @@
+namespace Kivo;
+
+/// <summary>Game-wide switches (designer data, read from settings/game.json; never written at run time).</summary>
+public sealed class GameSettings
+{
+    public bool showVirtualStick;
+    public eTutoOnScreen tutoOnStartScreen;
+    public bool disableTapToPlayText;
+    public bool forceFpsCamera;
+    public bool showLiveStreamUI;
+    public bool neutralCommentInContinue;
+    public bool sideBattleCamera;
+    public bool instantCombat;
+}

@@ -1,0 +1,7 @@
+namespace Kivo;
+
+/// <summary>The designer's sound list, read from "settings/sounds.json" by <see cref="SoundSettingsLoader"/>.</summary>
+public sealed class SoundSettings
+{
+    public List<SoundEffect> Li_SoundEffects = new();
+}

@@ -1,0 +1,4 @@
+namespace Platform.Input;
+
+/// <summary>What a pointer did: went down, moved, came up.</summary>
+public enum PointerEventKind { Down, Move, Up }
