@@ -11,8 +11,12 @@ public static class Program
         {
             case "engine":
                 return EngineBench.Run(rest);
+            case "render":
+                return RenderBench.Run(rest);
+            case "physics":
+                return PhysicsBench.Run(args);
             default:
-                Console.Error.WriteLine("usage: Ballform.Bench <benchmark>   (engine)");
+                Console.Error.WriteLine("usage: Ballform.Bench <benchmark>   (engine | render | physics | crowd)");
                 return 2;
         }
     }

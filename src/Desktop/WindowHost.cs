@@ -75,6 +75,7 @@ internal sealed class WindowHost
         double last = 0, benchStart = 0;
         int benchFrames = 0;
         var split = new double[3];
+        long allocatedAtStart = 0;
         for (long frame = 0; frames == null || frame < frames; frame++)
         {
             if (WindowShouldClose() || lifetime.QuitRequested) break;
@@ -98,14 +99,18 @@ internal sealed class WindowHost
             audio.Pump();
             double t3 = clock.Elapsed.TotalSeconds;
 
-            if (bench && frame + 1 == BenchWarmupFrames) benchStart = t3;
+            if (bench && frame + 1 == BenchWarmupFrames)
+            {
+                benchStart = t3;
+                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            }
             else if (bench && frame + 1 > BenchWarmupFrames)
             {
                 benchFrames++;
                 split[0] += t1 - now; split[1] += t2 - t1; split[2] += t3 - t2;
             }
         }
-        if (bench) PrintBench(clock.Elapsed.TotalSeconds - benchStart, benchFrames, scene.MeshDrawCalls, split);
+        if (bench) PrintBench(clock.Elapsed.TotalSeconds - benchStart, benchFrames, scene.MeshDrawCalls, split, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
         return options.ScreenshotPath != null ? SaveScreenshot(options.ScreenshotPath) : 0;
     }
 
@@ -122,13 +127,14 @@ internal sealed class WindowHost
     }
 
     /// <param name="split">Seconds summed over the measured frames: engine frame, drawing calls, present.</param>
-    void PrintBench(double seconds, int frames, int drawCalls, double[] split)
+    /// <param name="allocatedBytes">Managed bytes allocated on this thread over the measured frames (0 in steady state).</param>
+    void PrintBench(double seconds, int frames, int drawCalls, double[] split, long allocatedBytes)
     {
         string mode = options.BenchMode == BenchMode.Instanced ? "instanced" : "per-ball";
         double fps = seconds > 0 && frames > 0 ? frames / seconds : 0;
         double ms = frames > 0 ? seconds * 1000.0 / frames : 0;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"render balls={options.BenchBalls} mode={mode} fps={fps:0.0} frame_ms={ms:0.00} engine_ms={Per(split[0]):0.00} draw_ms={Per(split[1]):0.00} present_ms={Per(split[2]):0.00} draw_calls={drawCalls} frames={frames}"));
+            $"render balls={options.BenchBalls} mode={mode} fps={fps:0.0} frame_ms={ms:0.00} engine_ms={Per(split[0]):0.00} draw_ms={Per(split[1]):0.00} present_ms={Per(split[2]):0.00} draw_calls={drawCalls} frames={frames} allocated_bytes={allocatedBytes}"));
         double Per(double total) => frames > 0 ? total * 1000.0 / frames : 0;
     }
 
@@ -139,8 +145,9 @@ internal sealed class WindowHost
         // "3.30 ..." → 33
         if (glsl.Length >= 3 && char.IsDigit(glsl[0]) && glsl[1] == '.' && char.IsDigit(glsl[2])) level = (glsl[0] - '0') * 10 + (glsl[2] - '0');
         var version = GlNative.Version;
-        DeviceFacts.Of(engine).SetGraphics(GlNative.Renderer, GlNative.Vendor, version, "OpenGL " + FirstWord(version),
-            GlNative.VideoMemoryMegabytes(), level);
+        var facts = DeviceFacts.Of(engine);
+        facts.SetGraphics(GlNative.Renderer, GlNative.Vendor, version, "OpenGL " + FirstWord(version), GlNative.VideoMemoryMegabytes(), level);
+        engine.Log.Info($"Graphics: {facts.GraphicsDeviceName} ({facts.GraphicsDeviceVendor}), {facts.GraphicsDeviceVersion}, {facts.GraphicsMemoryMegabytes} MB");
     }
 
     static string FirstWord(string s)

@@ -41,7 +41,8 @@ internal sealed unsafe class AudioOutput : IDisposable
     {
         if (!Playing) return;
         var mixer = engine.GetSystem<AudioMixer>() ?? engine.Services.Get<AudioMixer>();
-        while (IsAudioStreamProcessed(stream))
+        // The stream has two buffers; an unclocked sink could report "processed" for ever, so two at most.
+        for (int i = 0; i < 2 && IsAudioStreamProcessed(stream); i++)
         {
             int written = mixer?.ReadOutput(buffer) ?? 0;
             Array.Clear(buffer, written, buffer.Length - written);

@@ -67,7 +67,8 @@ internal sealed class EffectDrawer
     {
         int n = trail.PointCount + 1;
         if (n < 2) return;
-        if (points.Length < n) points = new Vector3[Math.Max(n, points.Length * 2)];
+        // Sized for the fullest trail of this capacity, so a growing trail never reallocates mid-run.
+        if (points.Length < trail.Capacity + 1) points = new Vector3[trail.Capacity + 1];
         points[0] = trail.HeadPosition;
         for (int i = 1; i < n; i++) points[i] = trail.GetPoint(trail.PointCount - i);
         float length = 0f;

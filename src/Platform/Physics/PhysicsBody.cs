@@ -28,6 +28,8 @@ internal sealed class PhysicsBody
     /// <summary>A kinematic drive set a non-zero velocity last step, so the next one must re-check.</summary>
     public bool KinematicMoving;
     public int ListIndex = -1;
+    /// <summary>Awake after the previous step: the step that puts a body to sleep still moved it.</summary>
+    bool wasActive = true;
 
     public PhysicsBody(PhysicsWorld world, Transform followed, Rigidbody? owner, CharacterController? controller)
     {
@@ -211,7 +213,9 @@ internal sealed class PhysicsBody
             SyncedVersion = Followed.Version;
             return;
         }
-        if (!Body.IsActive) return;
+        bool active = Body.IsActive;
+        if (!active && !wasActive) return;
+        wasActive = active;
         Vec3 w = Body.AngularVelocity;
         float max = owner.maxAngularVelocity;
         if (w.LengthSquared() > max * max) Body.AngularVelocity = w * (max / w.Length());

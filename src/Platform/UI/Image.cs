@@ -38,7 +38,7 @@ public sealed class Image : Graphic
 
     public Vec2 ShadowOffset { get; set; } = new(0f, -10f);
 
-    /// <summary>An outline is drawn inside the edge when the width is above 0.</summary>
+    /// <summary>An outline is drawn along the edge when the width is above 0.</summary>
     public float OutlineWidth { get; set; }
     public Rgba OutlineColor { get; set; } = Rgba.White;
 

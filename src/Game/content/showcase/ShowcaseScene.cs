@@ -7,8 +7,9 @@ namespace Kivo.Content.Showcase;
 
 /// <summary>
 /// The demonstration scene: a lit track under a sky gradient with a crowd of coloured balls, a pulsing
-/// translucent wall, a ball with a trail circling above the crowd, a repeating burst of confetti, and the
-/// widget half from <see cref="ShowcaseWidgets"/>. A green post stands on the right (+X) and an orange one
+/// translucent wall with a shape icon whose texture changes colour, a coin sprite that faces the camera,
+/// a ball with a trail circling above the crowd, a repeating burst of confetti, and the widget half from
+/// <see cref="ShowcaseWidgets"/>. A green post stands on the right (+X) and an orange one
 /// on the left, so a mirrored picture is easy to spot. It doubles as the window smoke test.
 /// </summary>
 public static class ShowcaseScene
@@ -23,6 +24,7 @@ public static class ShowcaseScene
         BuildStage(engine);
         BuildCrowd(engine, BallCount);
         BuildWall(engine);
+        BuildSprites(engine);
         BuildOrbiter(engine);
         BuildConfetti(engine);
         ShowcaseWidgets.Build(engine);
@@ -89,6 +91,22 @@ public static class ShowcaseScene
         var wall = Box(engine, "Fading Wall", new Vec3(0f, 1.5f, 28f), new Vec3(10f, 3f, 0.3f), ShowcasePalette.Wall);
         wall.GetComponent<MeshRenderer>()!.Material.Transparent = true;
         wall.AddComponent<PulsingAlpha>();
+    }
+
+    static void BuildSprites(Engine engine)
+    {
+        var icon = new GameObject(engine, "Wall Icon");
+        icon.Transform.Position = new Vec3(0f, 1.6f, 27.7f);
+        icon.Transform.LocalScale = new Vec3(2.2f);
+        var flat = icon.AddComponent<SpriteRenderer>();
+        flat.Sprite = new Sprite(ShowcaseIcons.Triangle(), pixelsPerUnit: 64f);
+        icon.AddComponent<TextureTint>().Colors = new[] { Rgba.White, new Rgba(1f, 0.9f, 0.3f), new Rgba(0.45f, 0.95f, 1f) };
+
+        var coin = new GameObject(engine, "Coin");
+        coin.Transform.Position = new Vec3(-3.2f, 2.4f, 16f);
+        var billboard = coin.AddComponent<SpriteRenderer>();
+        billboard.Sprite = new Sprite(ShowcaseIcons.Coin(), pixelsPerUnit: 64f);
+        billboard.Billboard = true;
     }
 
     static void BuildOrbiter(Engine engine)

@@ -109,7 +109,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
         for (int i = 0; i < options.Count; i++) AddItem(contentRect, i);
         Canvas.ForceUpdateCanvases(Engine);
-        if (options.Count > visible) scroll.VerticalNormalizedPosition = 1f - (float)value / (options.Count - 1);
+        // Scrolled just far enough that the chosen item shows at the bottom of the list.
+        if (value >= visible) scroll.VerticalNormalizedPosition = 1f - (value - visible + 1f) / (options.Count - visible);
     }
 
     /// <summary>Closes the list (it disappears at once and is destroyed at the end of the frame).</summary>

@@ -1,0 +1,111 @@
+using Platform;
+using Platform.Cameras;
+using Platform.Mathematics;
+using Platform.Paths;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scene;
+
+namespace Kivo.Content.Crowd;
+
+/// <summary>
+/// Composes the runner's gameplay objects: the player node on the track with the run and the crowd under it,
+/// the main camera with its brain and the three virtual cameras, and the death bursts; it also writes the
+/// game's physics layer matrix. Build order matters: the follower moves first in each pass, then the crowd,
+/// then the camera target, then the brain, so the camera never trails its target by a step.
+/// </summary>
+public static class RunnerRigBuilder
+{
+    /// <summary>Offset of the run camera behind and above its target (track space).</summary>
+    public static readonly Vec3 NormalCameraOffset = new(0f, 7f, -9f);
+    public static readonly Vec3 BattleCameraOffset = new(0f, 4f, -7f);
+    public static readonly Vec3 SideBattleCameraOffset = new(9f, 3f, 2f);
+
+    public static RunnerRig Build(Engine engine, RunnerRigOptions? options = null)
+    {
+        options ??= new RunnerRigOptions();
+        CrowdLayers.Apply(PhysicsWorld.Of(engine));
+
+        var player = new GameObject(engine, "Player");
+        var follower = player.AddComponent(new PathFollower { Follow = false, UpdateMode = PathUpdateMode.FixedStep });
+
+        var root = new GameObject(engine, "BallParents", parent: player.Transform);
+        var spawn = new GameObject(engine, "BallSpawnPoint", parent: player.Transform);
+        spawn.Transform.LocalPosition = new Vec3(0f, CrowdTemplates.BallRadius, 0f);
+        var leaderObject = engine.Spawn(CrowdTemplates.Leader(), root.Transform);
+        leaderObject.Transform.LocalPosition = spawn.Transform.LocalPosition;
+        var leader = leaderObject.GetComponent<Ball>()!;
+        var ballTemplate = options.BallTemplate ?? CrowdTemplates.Ball();
+        for (int i = 0; i < options.StartingBalls; i++)
+            engine.Spawn(ballTemplate, new Vec3(0f, CrowdTemplates.BallRadius, -i * 2f * CrowdTemplates.BallRadius), Quat.Identity, root.Transform);
+
+        var playerManager = player.AddComponent(new PlayerManager
+        {
+            inputSensibility = options.InputSensibility,
+            splineFollower = follower,
+            splineToFollow = options.Track,
+            maxXLocalPosition = options.CorridorHalfWidth,
+            ballParents = root.Transform,
+        });
+        var crowd = root.AddComponent(new BallManager
+        {
+            ballPrefab = ballTemplate,
+            ballLeader = leader,
+            ballParents = root.Transform,
+            ballSpawnPoint = spawn.Transform,
+            durationBallFall = options.BallFallSeconds,
+            durationBallMoveToPlace = options.BallFlightSeconds,
+            shapeInfos = options.ShapeInfos,
+            squareWidth = options.SquareWidth,
+            squareHeight = options.SquareHeight,
+        });
+
+        var targetObject = new GameObject(engine, "CameraTarget", parent: player.Transform);
+        var target = targetObject.AddComponent(new CameraTarget
+        {
+            xDiv = options.CameraSwayDivisor,
+            target = root.Transform,
+            rotationTarget = player.Transform,
+        });
+
+        var cameraObject = new GameObject(engine, "MainCamera") { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        var brain = cameraObject.AddComponent(new CameraBrain { UpdateMethod = CameraUpdateMethod.FixedStep });
+        var mainCamera = cameraObject.AddComponent<MainCamera>();
+
+        var normal = VirtualView(engine, "NormalCamera", targetObject.Transform, NormalCameraOffset, targetObject.Transform);
+        var battle = VirtualView(engine, "BattleCamera", targetObject.Transform, BattleCameraOffset, targetObject.Transform);
+        var side = VirtualView(engine, "BattleCameraSide", targetObject.Transform, SideBattleCameraOffset, targetObject.Transform);
+        var playerCamera = new GameObject(engine, "PlayerCamera").AddComponent(new PlayerCamera
+        {
+            normalVirtualCamera = normal,
+            battleVirtualCamera = battle,
+            battleVirtualCameraCrea = side,
+            gameSettings = options.GameSettings,
+        });
+
+        var dieEffect = new GameObject(engine, "PoolDieEffect").AddComponent(new PoolDieEffect { prefabParticlesKill = CrowdTemplates.DeathBurst() });
+
+        return new RunnerRig
+        {
+            Player = player, Follower = follower, PlayerManager = playerManager, CrowdRoot = root.Transform,
+            BallManager = crowd, Leader = leader, SpawnPoint = spawn.Transform, CameraTarget = target,
+            Camera = camera, CameraBrain = brain, MainCamera = mainCamera, PlayerCamera = playerCamera,
+            NormalCamera = normal, BattleCamera = battle, SideBattleCamera = side, DieEffect = dieEffect,
+        };
+    }
+
+    static VirtualCamera VirtualView(Engine engine, string name, Transform follow, Vec3 offset, Transform lookAt)
+    {
+        var go = new GameObject(engine, name);
+        return go.AddComponent(new VirtualCamera
+        {
+            Follow = follow,
+            FollowOffset = offset,
+            OffsetSpace = FollowOffsetSpace.TargetLocal,
+            FollowDampingSeconds = new Vec3(0.1f, 0.2f, 0.05f),
+            LookAt = lookAt,
+            FieldOfView = 55f,
+        });
+    }
+}

@@ -1,0 +1,26 @@
+using Kivo;
+using Kivo.Content.Levels;
+using Kivo.Haptic;
+
+namespace Game.Tests.Gameplay.Support;
+
+/// <summary>Puts every process-wide instance and static event of the kit and the gameplay back to its start.</summary>
+public static class GameplayStatics
+{
+    public static void Reset()
+    {
+        GameManager.ResetStatics();
+        SaveManager.ResetStatics();
+        HapticManager.ResetStatics();
+        LevelManager.ResetStatics();
+        Controller.ResetStatics();
+        LanguageManager.ResetStatics();
+        CameraManager.CurrentCameraController = null;
+        LevelContentBuilder.Reset();
+        BallManager.ResetStatics();
+        PlayerManager.ResetStatics();
+        MainCamera.ResetStatics();
+        PlayerCamera.ResetStatics();
+        PoolDieEffect.ResetStatics();
+    }
+}
