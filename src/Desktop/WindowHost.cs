@@ -51,6 +51,7 @@ internal sealed class WindowHost
         SetWindowMinSize(160, 160);
         SetExitKey(KeyboardKey.Null);
         engine.Screen.Resize(GetScreenWidth(), GetScreenHeight());
+        engine.Screen.Dpi = 96f * MathF.Max(0.5f, GetWindowScaleDPI().X);
         FillGraphicsFacts();
         try
         {

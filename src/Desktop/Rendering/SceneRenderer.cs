@@ -236,8 +236,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 case MeshRenderer mr:
                     // Meshes draw at once while effects wait in the batch: flush so the order holds.
+                    // Only their front faces, or a box would show its far side through its near one.
                     Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableBackfaceCulling();
                     DrawMesh(mr);
+                    Rlgl.DisableBackfaceCulling();
                     break;
                 case TrailRenderer t:
                     effects.DrawTrail(t);

@@ -13,9 +13,9 @@ internal static class Shaders
             vec3 n = normalize(normal);
             float ndl = max(dot(n, -lightDir), 0.0);
             vec3 h = normalize(v - lightDir);
-            float spec = ndl > 0.0 ? pow(max(dot(n, h), 0.0), 40.0) * 0.25 : 0.0;
+            float specular = ndl > 0.0 ? pow(max(dot(n, h), 0.0), 40.0) * 0.25 : 0.0;
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.08;
-            return base * (ambient + lightColor * ndl) + lightColor * spec + vec3(rim);
+            return base * (ambient + lightColor * ndl) + lightColor * specular + vec3(rim);
         }
         vec3 shade(vec3 base, vec3 normal, vec3 position) { return shadeToward(base, normal, normalize(viewPos - position)); }
         """;
