@@ -6,10 +6,17 @@ public static class Program
     public static int Main(string[] args)
     {
         var which = args.Length > 0 ? args[0] : "";
+        var rest = args.Length > 1 ? args[1..] : Array.Empty<string>();
         switch (which)
         {
+            case "engine":
+                return EngineBench.Run(rest);
+            case "render":
+                return RenderBench.Run(rest);
+            case "physics":
+                return PhysicsBench.Run(args);
             default:
-                Console.Error.WriteLine("usage: Ballform.Bench <benchmark>");
+                Console.Error.WriteLine("usage: Ballform.Bench <benchmark>   (engine | render | physics | crowd)");
                 return 2;
         }
     }

@@ -22,6 +22,7 @@ public sealed class Engine : IDisposable
     readonly FixedStepAccumulator accumulator = new();
     readonly bool rethrowExceptions;
     FileLogSink? fileSink;
+    bool inFrame;
 
     /// <summary>A log file above this size is moved aside to "log.previous.txt" when an engine starts.</summary>
     public const long LogFileRotateBytes = 1 << 20;
@@ -99,13 +100,27 @@ public sealed class Engine : IDisposable
     /// steps, systems' fixed step = physics and triggers, fixed-step routines) → per-frame pass → routines →
     /// tweens and delayed calls → late-frame pass → end-of-frame routines → deferred destroys → scene load
     /// requested during the frame → systems' end of frame. The host draws after it returns.
+    /// An exception thrown by a component, routine or tween is logged and, unless the engine rethrows
+    /// (<see cref="EngineOptions.RethrowExceptions"/>), the frame goes on. A call from inside a frame is ignored.
     /// </summary>
     /// <param name="unscaledDeltaSeconds">Time since the previous frame.</param>
     /// <param name="realElapsedSeconds">Real time since the previous frame; null means the same as the delta (headless).</param>
     public void Frame(float unscaledDeltaSeconds, double? realElapsedSeconds = null)
     {
+        if (inFrame)
+        {
+            Log.Error("Engine.Frame was called from inside a frame; the call is ignored");
+            return;
+        }
+        inFrame = true;
+        try { RunFrame(unscaledDeltaSeconds, realElapsedSeconds ?? unscaledDeltaSeconds); }
+        finally { inFrame = false; }
+    }
+
+    void RunFrame(float unscaledDeltaSeconds, double realElapsedSeconds)
+    {
         current = this;
-        Time.BeginFrame(unscaledDeltaSeconds, realElapsedSeconds ?? unscaledDeltaSeconds);
+        Time.BeginFrame(unscaledDeltaSeconds, realElapsedSeconds);
         Input.Snapshot(InputSource);
         Lifecycle.RunStarts();
 

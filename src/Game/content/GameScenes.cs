@@ -32,7 +32,8 @@ public static class GameScenes
         BuildSceneControls(engine);
         SoundBoot.BuildSoundManager(engine);
         Levels.RunnerLevelGroup.Build(engine, RunnerBoot.Assets(engine));
-        // Screens and gameplay groups are composed here, after the boot and level groups.
+        ScreensBoot.BuildScreens(engine);
+        // Gameplay groups are composed here, after the boot, level and screens groups.
     }
 
     /// <summary>The language manager survives scene loads, so it is built on the first boot only.</summary>

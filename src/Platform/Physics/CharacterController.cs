@@ -8,8 +8,9 @@ namespace Platform.Physics;
 /// An upright capsule mover. <see cref="Move"/> sweeps the capsule through the world's solid colliders
 /// (triggers and layers that do not collide with its object's layer are passed through), slides along what it
 /// hits, keeps <see cref="SkinWidth"/> away from surfaces, moves the transform, and then calls OnControllerHit on
-/// the object's components for every collider it touched. In the world it is a kinematic capsule, so it pushes
-/// bodies, enters triggers and is hit by rays. The capsule ignores the object's rotation and scale.
+/// the object's components for every collider it touched (dynamic bodies stop it too; a handler may push them).
+/// In the world it is a kinematic capsule: bodies bounce off it, it enters triggers and rays hit it.
+/// The capsule ignores the object's rotation and scale.
 /// Disabling it takes it out of the world.
 /// </summary>
 public sealed class CharacterController : Collider
@@ -96,9 +97,14 @@ public sealed class CharacterController : Collider
                 pos += remaining;
                 break;
             }
+            if (normal.LengthSquared() < 1e-12f)
+            {
+                // Started in contact: step back out to the skin and try again.
+                if (!Depenetrate(world, ref pos)) break;
+                continue;
+            }
             float travel = Math.Clamp(lambda - skinWidth, 0f, dist);
             pos += dir * travel;
-            if (normal.LengthSquared() < 1e-12f) normal = -dir;
             if (normal.Y > groundCos) flags |= CollisionFlags.Below;
             else if (normal.Y < -0.7f) flags |= CollisionFlags.Above;
             else flags |= CollisionFlags.Sides;
@@ -136,15 +142,20 @@ public sealed class CharacterController : Collider
         return c != null && !c.isTrigger && body!.World.Layers.Collides(layer, c.layer);
     }
 
-    /// <summary>Pushes the capsule out of anything it overlaps (something moved into it, or rounding).</summary>
-    void Depenetrate(PhysicsWorld world, ref Vec3 pos)
+    /// <summary>
+    /// Pushes the capsule until it is at least the skin width away from everything (something moved into it,
+    /// or rounding); returns whether it moved.
+    /// </summary>
+    bool Depenetrate(PhysicsWorld world, ref Vec3 pos)
     {
-        var capsule = SupportPrimitives.CreateCapsule(radius, HalfLength);
+        float r = radius + skinWidth;
+        var capsule = SupportPrimitives.CreateCapsule(r, HalfLength);
+        bool any = false;
         JQuaternion up = JQuaternion.Identity;
         for (int pass = 0; pass < 3; pass++)
         {
             candidates.Clear();
-            var half = new Vec3(radius, HalfLength + radius, radius);
+            var half = new Vec3(r, HalfLength + r, r);
             world.Jitter.DynamicTree.Query(candidates, new JBoundingBox(pos - half, pos + half));
             bool moved = false;
             for (int i = 0; i < candidates.Count; i++)
@@ -156,11 +167,12 @@ public sealed class CharacterController : Collider
                 if (!NarrowPhase.MprEpa(capsule, s, up, rb.Orientation, at, rb.Position, out _, out _, out var n, out float depth)) continue;
                 if (depth <= 1e-5f) continue;
                 pos -= (Vec3)n * (depth + 1e-4f);
-                moved = true;
+                moved = any = true;
             }
             candidates.Clear();
             if (!moved) break;
         }
+        return any;
     }
 
     void DispatchHits(PhysicsWorld world)
@@ -171,14 +183,14 @@ public sealed class CharacterController : Collider
             // A handler moved the controller again: rare, so a copy is fine.
             var copy = new List<ControllerHit>(hits);
             hits.Clear();
-            for (int i = 0; i < copy.Count; i++) world.SendControllerHit(GameObject, copy[i]);
+            for (int i = 0; i < copy.Count; i++) world.Messages.ControllerHit(GameObject, copy[i]);
             return;
         }
         inDispatch = true;
         (hits, dispatching) = (dispatching, hits);
         try
         {
-            for (int i = 0; i < dispatching.Count; i++) world.SendControllerHit(GameObject, dispatching[i]);
+            for (int i = 0; i < dispatching.Count; i++) world.Messages.ControllerHit(GameObject, dispatching[i]);
         }
         finally
         {

@@ -13,13 +13,12 @@ internal readonly struct ColliderPair(Collider trigger, Collider other) : IEquat
 }
 
 /// <summary>Orders pairs by collider creation, so events go out in the same order on every run.</summary>
-internal sealed class ColliderPairOrder : IComparer<ColliderPair>
+internal static class ColliderPairOrder
 {
-    public static readonly ColliderPairOrder Instance = new();
-
-    public int Compare(ColliderPair a, ColliderPair b)
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate on every call.
+    public static readonly Comparison<ColliderPair> Compare = static (a, b) =>
     {
         int c = a.Trigger.id.CompareTo(b.Trigger.id);
         return c != 0 ? c : a.Other.id.CompareTo(b.Other.id);
-    }
+    };
 }

@@ -28,6 +28,8 @@ internal sealed class PhysicsBody
     /// <summary>A kinematic drive set a non-zero velocity last step, so the next one must re-check.</summary>
     public bool KinematicMoving;
     public int ListIndex = -1;
+    /// <summary>Awake after the previous step: the step that puts a body to sleep still moved it.</summary>
+    bool wasActive = true;
 
     public PhysicsBody(PhysicsWorld world, Transform followed, Rigidbody? owner, CharacterController? controller)
     {
@@ -82,11 +84,23 @@ internal sealed class PhysicsBody
 
     public void Detach(Collider c)
     {
+        WakeTouching();
         if (c.shape != null && c.body == this) Body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
         Colliders.Remove(c);
         c.shape = null;
         c.body = null;
         ShapesChanged();
+    }
+
+    /// <summary>Wakes every body resting on this one: removing support does not wake sleepers by itself.</summary>
+    public void WakeTouching()
+    {
+        foreach (var arbiter in Body.Contacts)
+        {
+            var other = arbiter.Body1 == Body ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType != MotionType.Static) World.WakeNowAndAfterStep(other);
+        }
+        if (!IsStatic) Body.SetActivationState(true);
     }
 
     void ShapesChanged()
@@ -199,7 +213,9 @@ internal sealed class PhysicsBody
             SyncedVersion = Followed.Version;
             return;
         }
-        if (!Body.IsActive) return;
+        bool active = Body.IsActive;
+        if (!active && !wasActive) return;
+        wasActive = active;
         Vec3 w = Body.AngularVelocity;
         float max = owner.maxAngularVelocity;
         if (w.LengthSquared() > max * max) Body.AngularVelocity = w * (max / w.Length());

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -49,7 +50,7 @@ internal sealed class PhysicsQueries
             world.DynamicTree.RayCast(origin, direction, Limit(maxDistance), rayPre, rayAllPost, out _, out _, out _);
         }
         finally { collector = null; }
-        results.Sort(HitOrder.Instance);
+        CollectionsMarshal.AsSpan(results).Sort(NearestFirst);
         return results.Count;
     }
 
@@ -108,9 +109,6 @@ internal sealed class PhysicsQueries
     RaycastHit MakeHit(RigidBodyShape s, float lambda, JVector normal) =>
         new(ColliderOf(s)!, origin + direction * lambda, normal, lambda);
 
-    sealed class HitOrder : IComparer<RaycastHit>
-    {
-        public static readonly HitOrder Instance = new();
-        public int Compare(RaycastHit a, RaycastHit b) => a.Distance.CompareTo(b.Distance);
-    }
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate on every call.
+    static readonly Comparison<RaycastHit> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Platform.Physics;
 
 /// <summary>
@@ -36,8 +38,8 @@ internal sealed class TriggerTracker
         Exited.Clear();
         foreach (var p in current) if (!previous.Contains(p)) Entered.Add(p);
         foreach (var p in previous) if (!current.Contains(p)) Exited.Add(p);
-        Entered.Sort(ColliderPairOrder.Instance);
-        Exited.Sort(ColliderPairOrder.Instance);
+        CollectionsMarshal.AsSpan(Entered).Sort(ColliderPairOrder.Compare);
+        CollectionsMarshal.AsSpan(Exited).Sort(ColliderPairOrder.Compare);
         (previous, current) = (current, previous);
         current.Clear();
     }

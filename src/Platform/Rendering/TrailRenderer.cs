@@ -14,6 +14,8 @@ public sealed class TrailRenderer : Renderer
     Vec3[] positions;
     double[] times;
     int first, count;
+    Vec3 lastAdded;
+    bool hasLast;
 
     public TrailRenderer() : this(256) { }
 
@@ -67,6 +69,7 @@ public sealed class TrailRenderer : Renderer
     {
         first = 0;
         count = 0;
+        hasLast = false;
     }
 
     /// <summary>Adds a point at once (as if the object had passed there now).</summary>
@@ -82,6 +85,8 @@ public sealed class TrailRenderer : Renderer
         positions[slot] = position;
         times[slot] = Time.TimeSeconds;
         count++;
+        lastAdded = position;
+        hasLast = true;
     }
 
     public override Bounds WorldBounds
@@ -111,7 +116,8 @@ public sealed class TrailRenderer : Renderer
         }
         if (!Emitting) return;
         var p = Transform.Position;
-        if (count == 0 || Vec3.DistanceSquared(p, positions[(first + count - 1) % positions.Length]) >= MinVertexDistance * MinVertexDistance)
+        // Compared with the last point added, even once it has aged out, so an object at rest grows no new trail.
+        if (!hasLast || Vec3.DistanceSquared(p, lastAdded) >= MinVertexDistance * MinVertexDistance)
             AddPosition(p);
     }
 

@@ -46,7 +46,7 @@ public class Transform : Component
     public Quat LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quat.Normalize(value); MarkDirty(); }
+        set { localRotation = Normalized(value); MarkDirty(); }
     }
 
     public Vec3 LocalScale
@@ -107,7 +107,7 @@ public class Transform : Component
     public void SetLocalPositionAndRotation(Vec3 position, Quat rotation)
     {
         localPosition = position;
-        localRotation = Quat.Normalize(rotation);
+        localRotation = Normalized(rotation);
         MarkDirty();
     }
 
@@ -176,6 +176,13 @@ public class Transform : Component
         }
         MarkDirty();
         Engine.Lifecycle.ParentChanged(this);
+    }
+
+    /// <summary>Unit length; a zero or broken quaternion (default, NaN) means no rotation rather than NaN poses.</summary>
+    static Quat Normalized(Quat q)
+    {
+        float lengthSquared = q.LengthSquared();
+        return lengthSquared > 1e-12f && float.IsFinite(lengthSquared) ? Quat.Normalize(q) : Quat.Identity;
     }
 
     static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

@@ -185,6 +185,33 @@ public sealed class LifecycleTests
         Assert.Equal(new[] { "added:Create", "added:Enable" }, journal.Of("added"));
     }
 
+    sealed class Toggler : Component
+    {
+        bool toggled;
+        protected internal override void OnEnable()
+        {
+            if (toggled) return;
+            toggled = true;
+            GameObject.SetActive(false);
+            GameObject.SetActive(true);
+        }
+    }
+
+    [Fact]
+    public void ActivationReenteredFromAnEnableCall_EnablesEachComponentOnce()
+    {
+        using var host = new TestHost();
+        var journal = new List<string>();
+        var go = host.Make("o");
+        go.SetActive(false);
+        go.AddComponent(new Toggler());
+        go.AddComponent(new QuietProbe(journal, "b"));
+
+        go.SetActive(true);
+
+        Assert.Equal(new[] { "b:Create", "b:Enable" }, journal);
+    }
+
     [Fact]
     public void CreationCode_SeesItsChildrenAsActive()
     {

@@ -216,4 +216,45 @@ public class RigidbodyTests
         Assert.Equal(2f, go.Transform.Position.Z, 1);
         Assert.Equal(5f, go.Transform.Position.Y, 3);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0.35f)]
+    [InlineData(1f, 1.2f, 2.5f)]
+    public void Bounciness_SetsHowHighABallRebounds(float bounciness, float minPeak, float maxPeak)
+    {
+        using var rig = new PhysicsRig();
+        rig.Ground().Bounciness = bounciness;
+        var ball = rig.Ball(new Vec3(0, 2, 0));
+        ball.GetComponent<SphereCollider>()!.Bounciness = bounciness;
+        float peakAfterBounce = 0;
+        bool bounced = false;
+        for (int i = 0; i < 150; i++)
+        {
+            rig.Steps(1);
+            if (ball.Velocity.Y > 0.5f) bounced = true;
+            if (bounced || i > 60) peakAfterBounce = MathF.Max(peakAfterBounce, ball.Transform.Position.Y);
+        }
+        Assert.InRange(peakAfterBounce, minPeak, maxPeak);
+    }
+
+    [Theory]
+    [InlineData(0f, 2.5f)]
+    [InlineData(1f, 0.8f)]
+    public void Friction_DecidesHowFarASlidingBoxGoes(float friction, float minDistance)
+    {
+        using var rig = new PhysicsRig();
+        rig.Ground().Friction = friction;
+        var go = new GameObject(rig.Engine, "crate");
+        go.Transform.Position = new Vec3(0, 0.25f, 0);
+        var rb = go.AddComponent<Rigidbody>();
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vec3(0.5f, 0.5f, 0.5f);
+        box.Friction = friction;
+        rig.Steps(5);
+        rb.Velocity = new Vec3(3, 0, 0);
+        rig.Steps(50);
+        if (friction == 0) Assert.True(go.Transform.Position.X > minDistance, $"frictionless box at {go.Transform.Position}");
+        else Assert.InRange(go.Transform.Position.X, 0.2f, minDistance);
+    }
 }

@@ -94,6 +94,29 @@ public class TriggerTests
     }
 
     [Fact]
+    public void KinematicTriggerPart_OfAMovingBody_EntersAKinematicBall()
+    {
+        using var rig = new PhysicsRig();
+        var opponent = new GameObject(rig.Engine, "opponent");
+        opponent.Transform.Position = new Vec3(0, 1, 4);
+        var body = opponent.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var chest = new GameObject(rig.Engine, "chest", parent: opponent.Transform) { Tag = "Enemy" };
+        var part = chest.AddComponent<BoxCollider>();
+        part.IsTrigger = true;
+        var ball = rig.Ball(new Vec3(0, 1, 0), tag: "Ball");
+        ball.IsKinematic = true;
+        var log = ball.GameObject.AddComponent<ContactLog>();
+        for (int i = 0; i < 40; i++)
+        {
+            opponent.Transform.Position -= new Vec3(0, 0, 0.1f);
+            rig.Steps(1);
+        }
+        Assert.Same(part, Assert.Single(log.Entered));
+        Assert.Same(body, part.AttachedRigidbody);
+    }
+
+    [Fact]
     public void StaticTrigger_OverlappingStaticGeometry_StaysSilent()
     {
         using var rig = new PhysicsRig();

@@ -1,0 +1,15 @@
+using Kivo.Content.Showcase;
+using Platform;
+
+namespace Ballform.Desktop;
+
+/// <summary>The rendering benchmark's scene: the showcase stage and a hopping crowd of N balls, nothing else.</summary>
+internal static class BenchScene
+{
+    public static void Register(Engine engine, int index, int balls) =>
+        engine.Scenes.Register(index, $"Render bench ({balls} balls)", e =>
+        {
+            ShowcaseScene.BuildStage(e);
+            ShowcaseScene.BuildCrowd(e, balls);
+        });
+}

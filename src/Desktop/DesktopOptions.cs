@@ -1,0 +1,102 @@
+using System.Globalization;
+
+namespace Ballform.Desktop;
+
+
+/// <summary>The command line, checked. <see cref="Parse"/> never throws: bad input comes back as an error text.</summary>
+public sealed record DesktopOptions
+{
+    public const string Usage =
+        "usage: Ballform.Desktop [--data-dir DIR] [--headless] [--frames N] [--seed N] [--scene N|showcase] [--size WxH]\n" +
+        "                        [--no-vsync] [--screenshot FILE [--screenshot-stats]] [--bench-balls N [--bench-mode instanced|per-ball]]";
+
+    public string? DataDirectory { get; init; }
+    public bool Headless { get; init; }
+    /// <summary>Frames to run before exiting; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+    public int Seed { get; init; } = 1;
+    /// <summary>A build index, or null with <see cref="ShowcaseScene"/> or by default (scene 0).</summary>
+    public int? SceneIndex { get; init; }
+    public bool ShowcaseScene { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public bool VSync { get; init; } = true;
+    public string? ScreenshotPath { get; init; }
+    public bool ScreenshotStats { get; init; }
+    public int? BenchBalls { get; init; }
+    public BenchMode BenchMode { get; init; } = BenchMode.Instanced;
+    public bool ShowHelp { get; init; }
+
+    public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next() => i + 1 < args.Count ? args[++i] : null;
+            switch (a)
+            {
+                case "--help" or "-h": o = o with { ShowHelp = true }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--no-vsync": o = o with { VSync = false }; break;
+                case "--screenshot-stats": o = o with { ScreenshotStats = true }; break;
+                case "--data-dir":
+                    if (Next() is not { Length: > 0 } dir) return Fail("--data-dir needs a directory");
+                    o = o with { DataDirectory = dir };
+                    break;
+                case "--frames":
+                    if (!TryInt(Next(), 1, int.MaxValue, out int frames)) return Fail("--frames needs a whole number of at least 1");
+                    o = o with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!TryInt(Next(), int.MinValue, int.MaxValue, out int seed)) return Fail("--seed needs a whole number");
+                    o = o with { Seed = seed };
+                    break;
+                case "--scene":
+                    var scene = Next();
+                    if (scene == "showcase") o = o with { ShowcaseScene = true, SceneIndex = null };
+                    else if (TryInt(scene, 0, int.MaxValue, out int index)) o = o with { SceneIndex = index, ShowcaseScene = false };
+                    else return Fail("--scene needs a build index (0, 1, ...) or 'showcase'");
+                    break;
+                case "--size":
+                    if (!TrySize(Next(), out int w, out int h)) return Fail("--size needs WIDTHxHEIGHT, each 64 to 8192 pixels, e.g. 540x960");
+                    o = o with { Width = w, Height = h };
+                    break;
+                case "--screenshot":
+                    if (Next() is not { Length: > 0 } path) return Fail("--screenshot needs a file name");
+                    o = o with { ScreenshotPath = path };
+                    break;
+                case "--bench-balls":
+                    if (!TryInt(Next(), 1, 100_000, out int balls)) return Fail("--bench-balls needs a number of balls from 1 to 100000");
+                    o = o with { BenchBalls = balls };
+                    break;
+                case "--bench-mode":
+                    var mode = Next();
+                    if (mode == "instanced") o = o with { BenchMode = BenchMode.Instanced };
+                    else if (mode == "per-ball") o = o with { BenchMode = BenchMode.PerBall };
+                    else return Fail("--bench-mode needs 'instanced' or 'per-ball'");
+                    break;
+                default:
+                    return Fail($"unknown option '{a}'");
+            }
+        }
+        if (o.ScreenshotPath != null && o.Frames == null) return Fail("--screenshot needs --frames N (the picture is taken after the last frame)");
+        if (o.ScreenshotPath != null && o.Headless) return Fail("--screenshot needs a window; it cannot be used with --headless");
+        if (o.ScreenshotStats && o.ScreenshotPath == null) return Fail("--screenshot-stats needs --screenshot FILE");
+        if (o.BenchBalls != null && o.Headless) return Fail("--bench-balls measures drawing; it cannot be used with --headless");
+        return (o, null);
+    }
+
+    static (DesktopOptions?, string?) Fail(string message) => (null, message);
+
+    static bool TryInt(string? text, int min, int max, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    static bool TrySize(string? text, out int w, out int h)
+    {
+        w = h = 0;
+        if (text == null) return false;
+        int x = text.IndexOfAny(new[] { 'x', 'X' });
+        return x > 0 && TryInt(text[..x], 64, 8192, out w) && TryInt(text[(x + 1)..], 64, 8192, out h);
+    }
+}

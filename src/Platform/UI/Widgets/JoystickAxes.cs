@@ -1,0 +1,4 @@
+namespace Platform.UI.Widgets;
+
+/// <summary>Which axes a joystick reports.</summary>
+public enum JoystickAxes { Both, Horizontal, Vertical }

@@ -1,0 +1,84 @@
+using System.Collections;
+using Platform.Hosting;
+using Platform.Routines;
+using Platform.Scene;
+using Platform.Tweening;
+
+namespace Platform.Tests.Core;
+
+public sealed class AllocationTests
+{
+    sealed class Mover : Component
+    {
+        public float Speed = 1f;
+        protected internal override void OnFrame()
+        {
+            var p = Transform.LocalPosition;
+            p.X += Speed * Time.DeltaSeconds;
+            Transform.LocalPosition = p;
+        }
+    }
+
+    sealed class Stepper : Component
+    {
+        public int Fixed, Late;
+        protected internal override void OnFixedStep() => Fixed++;
+        protected internal override void OnLateFrame() => Late++;
+    }
+
+    sealed class Ticker : Component
+    {
+        public float Value;
+        public int Ticks;
+
+        public IEnumerator FramesAndSeconds()
+        {
+            while (true)
+            {
+                yield return null;
+                Ticks++;
+                yield return Wait.Seconds(0.05f);
+                yield return Wait.RealSeconds(0.03f);
+            }
+        }
+
+        public IEnumerator EndsAndSteps()
+        {
+            while (true)
+            {
+                yield return Wait.EndOfFrame;
+                yield return Wait.FixedStep;
+                Ticks++;
+            }
+        }
+    }
+
+    [Fact]
+    public void ABusyScene_AllocatesNothingPerFrame_AfterWarmUp()
+    {
+        using var host = new TestHost();
+        var crowd = host.Make("crowd");
+        for (int i = 0; i < 1000; i++) host.Make("ball", crowd).AddComponent(new Mover { Speed = i * 0.001f });
+        for (int i = 0; i < 50; i++) host.Make("stepper").AddComponent(new Stepper());
+        var tickers = new List<Ticker>();
+        for (int i = 0; i < 200; i++)
+        {
+            var t = host.Make("ticker").AddComponent(new Ticker());
+            t.StartRoutine(i % 2 == 0 ? t.FramesAndSeconds() : t.EndsAndSteps());
+            var tween = Tween.To(() => t.Value, v => t.Value = v, 1f, 0.3f + i * 0.01f).Loops(-1, LoopType.Yoyo);
+            if (i % 3 == 0) tween.Unscaled();
+            t.Transform.TweenLocalScale(new Vec3(2f), 0.5f).Loops(-1, LoopType.Restart).Link(t);
+            tickers.Add(t);
+        }
+        host.Step(120);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(600);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Equal(0, after - before);
+        Assert.All(tickers, t => Assert.True(t.Ticks > 10, $"a ticker ran only {t.Ticks} times"));
+        Assert.Equal(400, host.Engine.Tweens.Count);
+        Assert.Equal(200, host.Engine.Routines.Count);
+    }
+}

@@ -1,0 +1,94 @@
+using Platform.Logging;
+using Platform.Storage;
+
+namespace Platform.Tests.Core;
+
+public sealed class PreferenceStoreTests
+{
+    [Fact]
+    public void Values_RoundTripThroughTheFile()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        var store = new PreferenceStore(path);
+        store.SetInt("level", 12);
+        store.SetFloat("volume", 0.25f);
+        store.SetFloat("odd", float.NaN);
+        store.SetString("name", "ünïcode \"quoted\"");
+        store.Save();
+
+        var reloaded = new PreferenceStore(path);
+
+        Assert.Equal(12, reloaded.GetInt("level"));
+        Assert.Equal(0.25f, reloaded.GetFloat("volume"));
+        Assert.True(float.IsNaN(reloaded.GetFloat("odd")));
+        Assert.Equal("ünïcode \"quoted\"", reloaded.GetString("name"));
+        Assert.False(reloaded.HasUnsavedChanges);
+    }
+
+    [Theory]
+    [InlineData("missing", -1)]
+    [InlineData("text", -1)]     // a string is not an int
+    [InlineData("fraction", -1)] // nor is 1.5
+    [InlineData("whole", 3)]
+    public void GetInt_FallsBackUnlessTheValueIsAWholeNumber(string key, int expected)
+    {
+        var store = new PreferenceStore(null);
+        store.SetString("text", "3");
+        store.SetFloat("fraction", 1.5f);
+        store.SetInt("whole", 3);
+        Assert.Equal(expected, store.GetInt(key, -1));
+    }
+
+    [Fact]
+    public void DeleteAll_WipesTheStoreAndTheFileAtOnce()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        var store = new PreferenceStore(path);
+        store.SetInt("a", 1);
+        store.SetString("b", "x");
+        store.Save();
+
+        store.DeleteAll();
+
+        Assert.Equal(0, store.Count);
+        Assert.False(new PreferenceStore(path).HasKey("a"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("")]
+    public void AnUnreadableFile_IsReported_KeptAside_AndTheStoreStartsEmpty(string content)
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        File.WriteAllText(path, content);
+        var errors = new List<string>();
+
+        var store = new PreferenceStore(path, errors.Add);
+        store.SetInt("fresh", 1);
+        store.Save();
+
+        Assert.Single(errors);
+        Assert.Contains("could not be read", errors[0]);
+        Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*")[0]));
+        Assert.Equal(1, new PreferenceStore(path).GetInt("fresh"));
+    }
+
+    [Fact]
+    public void TheEngine_SavesUnsavedPreferencesWhenDisposed_AndReportsACorruptFile()
+    {
+        using var dir = new TempDirectory();
+        var options = new EngineOptions { DataDirectory = dir.Path, LogToStderr = false, LogToFile = false };
+        using (var engine = new Engine(options)) engine.Preferences.SetInt("kept", 5);
+        using (var engine = new Engine(options)) Assert.Equal(5, engine.Preferences.GetInt("kept"));
+
+        File.WriteAllText(dir.File("prefs.json"), "garbage");
+        using var last = new Engine(options);
+        Assert.Equal(1, last.LogCapture.Count(LogLevel.Warning, "could not be read"));
+        Assert.False(last.Preferences.HasKey("kept"));
+    }
+}
