@@ -146,4 +146,16 @@ public sealed class BallLossTests : IDisposable
         Assert.Equal(ManagerBallState.Dead, scene.Crowd.actualManagerState);
         Assert.Single(ends.Outcomes);
     }
+
+    [Fact]
+    public void ExplosionRightAfterATriangleRequest_StaysDead()
+    {
+        Rebuild(6);
+        scene.Crowd.SetShape(BallsShape.Triangle, false);
+        scene.Crowd.ExplosionDefeat(null);
+
+        scene.Step(3);
+
+        Assert.Equal(ManagerBallState.Dead, scene.Crowd.actualManagerState);
+    }
 }

@@ -32,13 +32,13 @@ public sealed class CrowdPullTests : IDisposable
         return ball.rb.Velocity;
     }
 
+    // Offsets of the ball from the leader, and the velocity after one step (the body's drag takes 0.4 %).
     [Theory]
     [InlineData(1f, 0f, 0f, -6f, 0f, 0f)]     // 20 × 1 across, blended 30 %
     [InlineData(-0.5f, 0f, 0f, 3f, 0f, 0f)]
     [InlineData(0f, 0f, -2f, 0f, 0f, 6f)]     // 10 × 2 along
     [InlineData(0f, 2f, 0f, 0f, -6f, 0f)]     // 10 × 2 in height
     [InlineData(1f, 1f, 3f, -6f, -3f, -9f)]
-    // Offsets of the ball from the leader, and the velocity after one step (the body's drag takes 0.4 %).
     public void FreeBall_IsPulledTowardsTheLeader(float dx, float dy, float dz, float vx, float vy, float vz)
     {
         var v = VelocityAfterOneStep(new Vec3(dx, dy, dz));

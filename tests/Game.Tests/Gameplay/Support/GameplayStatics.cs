@@ -17,10 +17,12 @@ public static class GameplayStatics
         LanguageManager.ResetStatics();
         CameraManager.CurrentCameraController = null;
         LevelContentBuilder.Reset();
+        UIManager.ResetStatics();
         BallManager.ResetStatics();
         PlayerManager.ResetStatics();
         MainCamera.ResetStatics();
         PlayerCamera.ResetStatics();
         PoolDieEffect.ResetStatics();
+        BallsAnimations.ResetStatics();
     }
 }
