@@ -26,7 +26,7 @@ internal static class StartScreenContent
         var play = Blocker(content, "PlayControl", Rgba.Clear).GameObject.AddComponent<Button>();
         play.OnClick.AddListener(manager.OnClickStartGame);
 
-        var title = Label(content, "GameTitle", build.gameName, 200f, Rgba.White, Top, new Vec2(0f, -470f), new Vec2(1040f, 260f), shadow: true);
+        var title = Label(content, "GameTitle", build.gameName, 200f, Rgba.White, Top, new Vec2(0f, -590f), new Vec2(1040f, 260f), shadow: true);
 
         var hints = Node(content, "Hints", Center, new Vec2(0f, -230f), new Vec2(640f, 320f));
         var swerve = HintVisuals.Swerve(hints);
