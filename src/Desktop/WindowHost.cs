@@ -65,7 +65,7 @@ internal sealed class WindowHost
         using var scene = new SceneRenderer(engine) { Instancing = options.BenchMode == BenchMode.Instanced };
         using var ui = new UiPass(engine);
         engine.InputSource = new RaylibInput(engine);
-        engine.Scenes.LoadNow(sceneIndex);
+        if (!Boot.LoadScene(engine, sceneIndex)) return 1;
 
         var lifetime = AppLifetime.Of(engine);
         bool bench = options.BenchBalls != null;
