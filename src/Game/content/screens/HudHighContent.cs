@@ -36,7 +36,7 @@ internal static class HudHighContent
     static ScreenHUDHigh.ProgressionBar Bar(Transform content)
     {
         var root = Node(content, "ProgressBar", Top, new Vec2(0f, RowY), new Vec2(820f, 120f));
-        var world = Label(root, "World", "", 50f, Rgba.White, Center, new Vec2(0f, CaptionOffset), new Vec2(700f, 70f), shadow: true);
+        var world = Label(root, "World", "", 50f, Rgba.White, Center, new Vec2(0f, CaptionOffset), new Vec2(700f, 70f), outline: true);
         Box(root, "Track", ScreenPalette.Translucent, Center, Vec2.Zero, new Vec2(560f, 36f), 18f, shadow: true);
         var fill = Box(root, "Fill", ScreenPalette.Green, Center, Vec2.Zero, new Vec2(548f, 24f), 12f);
         fill.Type = ImageType.Filled;
@@ -70,7 +70,7 @@ internal static class HudHighContent
     static ScreenHUDHigh.ProgressionSteps Steps(Transform content)
     {
         var root = Node(content, "ProgressSteps", Top, new Vec2(0f, RowY), new Vec2(900f, 140f));
-        var world = Label(root, "WorldCaption", "", 50f, Rgba.White, Center, new Vec2(0f, CaptionOffset), new Vec2(700f, 70f), shadow: true);
+        var world = Label(root, "WorldCaption", "", 50f, Rgba.White, Center, new Vec2(0f, CaptionOffset), new Vec2(700f, 70f), outline: true);
         // Markers and pictures hang on the line's ends, so the row stays centred whatever the world's length.
         var line = Box(root, "Line", ScreenPalette.Translucent, Center, Vec2.Zero, new Vec2(StepMarkers * ScreenHUDHigh.StepLineUnitsPerLevel, 16f), 8f);
         var current = WorldPicture(line.Transform, "CurrentWorld", Left, -72f, ScreenPalette.Orange);
