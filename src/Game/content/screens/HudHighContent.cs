@@ -147,7 +147,7 @@ internal static class HudHighContent
     {
         var root = Fill(content, "VirtualStick");
         var group = root.GameObject.AddComponent<CanvasGroup>();
-        var stickBase = Circle(root, "Base", new Rgba(1f, 1f, 1f, 0.35f), BottomLeft, Vec2.Zero, 220f);
+        var stickBase = Circle(root, "Base", ScreenPalette.HintShade, BottomLeft, Vec2.Zero, 220f);
         stickBase.OutlineWidth = 8f;
         stickBase.OutlineColor = Rgba.White;
         var knob = Circle(stickBase.Transform, "Knob", Rgba.White, Center, Vec2.Zero, 104f, shadow: true);
@@ -186,7 +186,7 @@ internal static class HudHighContent
 
     static Joystick TwinStick(Transform root, string name, Vec2 anchor, Vec2 position)
     {
-        var area = Circle(root, name, new Rgba(1f, 1f, 1f, 0.3f), anchor, position, 280f);
+        var area = Circle(root, name, ScreenPalette.HintShade, anchor, position, 280f);
         area.RaycastTarget = true;
         area.OutlineWidth = 8f;
         area.OutlineColor = Rgba.White;
