@@ -147,4 +147,23 @@ public sealed class ScreenManagerTests : IDisposable
         Assert.Equal(new[] { AnalyticsProgressionStatus.Start, AnalyticsProgressionStatus.Complete },
             scope.Analytics.Events.Select(e => e.Status));
     }
+
+    [Fact]
+    public void AfterASceneReload_OneSetOfScreensListens()
+    {
+        Boot();
+        var first = scope.Manager;
+
+        scope.Engine.Scenes.Load(Kivo.Content.GameScenes.Runner);
+        scope.Host.Step(2);
+        scope.TapPlay();
+        GameManager.Instance!.EndGame(false);
+
+        Assert.NotSame(first, scope.Manager);
+        Assert.False(first.IsAlive);
+        Assert.Single(scope.Engine.FindObjectsOfType<UIManager>());
+        Assert.Equal(new[] { AnalyticsProgressionStatus.Start, AnalyticsProgressionStatus.Fail },
+            scope.Analytics.Events.Select(e => e.Status));
+        Assert.Equal(new[] { "HUDLow", "EndScreen" }, scope.ShownScreens());
+    }
 }

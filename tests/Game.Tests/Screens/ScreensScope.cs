@@ -77,17 +77,5 @@ internal sealed class ScreensScope : IDisposable
         ResetStatics();
     }
 
-    static void ResetStatics()
-    {
-        GameManager.ResetStatics();
-        SaveManager.ResetStatics();
-        HapticManager.ResetStatics();
-        LevelManager.ResetStatics();
-        Controller.ResetStatics();
-        LanguageManager.ResetStatics();
-        CameraManager.CurrentCameraController = null;
-        LevelContentBuilder.Reset();
-        UIManager.ResetStatics();
-        CoinManager.ResetStatics();
-    }
+    static void ResetStatics() => Game.Tests.Gameplay.Support.GameplayStatics.Reset();
 }
