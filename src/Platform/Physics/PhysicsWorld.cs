@@ -1,5 +1,4 @@
 using Jitter2;
-using Jitter2.LinearMath;
 using Platform.Hosting;
 using Platform.Scene;
 using JWorld = Jitter2.World;
