@@ -100,6 +100,27 @@ public class BodyLifecycleTests
     }
 
     [Fact]
+    public void DeactivatedObject_LeavesTheWorld_AndReturnsWithItsMotion()
+    {
+        using var rig = new PhysicsRig();
+        rig.Ground();
+        var ball = rig.Ball(new Vec3(0, 2, 0));
+        ball.UseGravity = false;
+        ball.Velocity = new Vec3(1, 0, 0);
+        rig.Steps(5);
+        int bodies = rig.World.BodyCount;
+        ball.GameObject.SetActive(false);
+        Assert.Equal(bodies - 1, rig.World.BodyCount);
+        rig.Steps(5);
+        ball.GameObject.SetActive(true);
+        Assert.Equal(bodies, rig.World.BodyCount);
+        Assert.Equal(1f, ball.Velocity.X, 3);
+        ball.UseGravity = true;
+        rig.Steps(100);
+        Assert.InRange(ball.Transform.Position.Y, 0.2f, 0.27f);
+    }
+
+    [Fact]
     public void DisabledRigidbody_LeavesItsCollidersAsStaticGeometry()
     {
         using var rig = new PhysicsRig();
