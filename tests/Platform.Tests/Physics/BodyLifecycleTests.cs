@@ -61,6 +61,20 @@ public class BodyLifecycleTests
     }
 
     [Fact]
+    public void ReparentingARestingBody_KeepingItsPose_LetsItSleep()
+    {
+        using var rig = new PhysicsRig();
+        rig.Ground();
+        var holder = new GameObject(rig.Engine, "holder");
+        var ball = rig.Ball(new Vec3(0, 0.25f, 0));
+        rig.Steps(120);
+        Assert.True(ball.IsSleeping);
+        ball.Transform.SetParent(holder.Transform);
+        rig.Steps(1);
+        Assert.True(ball.IsSleeping);
+    }
+
+    [Fact]
     public void DestroyedBody_LeavesTheWorld()
     {
         using var rig = new PhysicsRig();
