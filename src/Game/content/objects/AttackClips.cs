@@ -8,7 +8,8 @@ namespace Kivo.Content.Objects;
 /// with a recoil for the pistol (whose hit is its shot, not a clip event). The clips move the attack node
 /// within the attack rig, starting and ending at rest; each raises "Impact" (with the opponent part hit) at
 /// its blow and "AfterBattle" at its end, less than a second after the blow so the crowd is handed back
-/// before a won battle resumes the run.
+/// before a won battle resumes the run. Each is back at rest a moment before its end, so the crowd is
+/// handed back from the rest pose.
 /// </summary>
 public static class AttackClips
 {
@@ -53,16 +54,16 @@ public static class AttackClips
     /// <summary>Pull back, charge into the chest, bounce and come back.</summary>
     static AnimationClip Ram(string name) => AnimationClip.Build(name).Length(1f)
         .Position(NodePath, (0f, Vec3.Zero), (0.25f, new Vec3(0f, 0f, -0.8f)), (0.5f, new Vec3(0f, 0f, BattleLayout.AttackReach)),
-            (0.65f, new Vec3(0f, 0f, BattleLayout.AttackReach - 0.4f)), (1f, Vec3.Zero))
+            (0.65f, new Vec3(0f, 0f, BattleLayout.AttackReach - 0.4f)), (0.9f, Vec3.Zero))
         .EventWithObject(0.5f, "Impact", OpponentPart.Chest)
         .Event(1f, "AfterBattle")
         .Build();
 
     /// <summary>Raise the blade back, chop it down forward onto the head, lift it back up.</summary>
     static AnimationClip Chop(string name) => AnimationClip.Build(name).Length(1.2f)
-        .Euler(NodePath, (0f, Vec3.Zero), (0.3f, new Vec3(-25f, 0f, 0f)), (0.55f, new Vec3(95f, 0f, 0f)), (0.8f, new Vec3(95f, 0f, 0f)), (1.2f, Vec3.Zero))
+        .Euler(NodePath, (0f, Vec3.Zero), (0.3f, new Vec3(-25f, 0f, 0f)), (0.55f, new Vec3(95f, 0f, 0f)), (0.8f, new Vec3(95f, 0f, 0f)), (1.1f, Vec3.Zero))
         .Position(NodePath, (0f, Vec3.Zero), (0.3f, new Vec3(0f, 0f, -0.5f)), (0.55f, new Vec3(0f, 0f, BattleLayout.AttackReach * 0.4f)),
-            (0.8f, new Vec3(0f, 0f, BattleLayout.AttackReach * 0.4f)), (1.2f, Vec3.Zero))
+            (0.8f, new Vec3(0f, 0f, BattleLayout.AttackReach * 0.4f)), (1.1f, Vec3.Zero))
         .EventWithObject(0.55f, "Impact", OpponentPart.Head)
         .Event(1.2f, "AfterBattle")
         .Build();
@@ -70,7 +71,7 @@ public static class AttackClips
     /// <summary>Spin about the figure's centre while rolling forward into the chest and back.</summary>
     static AnimationClip Roll(string name, Vec3 centre) => AnimationClip.Build(name).Length(1.3f)
         .SpinAboutZ(NodePath, centre,
-            (0f, 0f, Vec3.Zero), (0.7f, -540f, new Vec3(0f, 0f, BattleLayout.AttackReach)), (1.3f, -720f, Vec3.Zero))
+            (0f, 0f, Vec3.Zero), (0.7f, -540f, new Vec3(0f, 0f, BattleLayout.AttackReach)), (1.2f, -720f, Vec3.Zero))
         .EventWithObject(0.7f, "Impact", OpponentPart.Chest)
         .Event(1.3f, "AfterBattle")
         .Build();
