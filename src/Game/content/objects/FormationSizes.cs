@@ -58,6 +58,16 @@ public sealed record FormationSizes
         _ => BallsShape.Square,
     };
 
+    /// <summary>The opening a formation passes (level files name walls by formation), or null for one no wall is cut for.</summary>
+    public static ObstacleType? TypeFor(BallsShape shape) => shape switch
+    {
+        BallsShape.Square => ObstacleType.Square,
+        BallsShape.Triangle => ObstacleType.Triangle,
+        BallsShape.Circle => ObstacleType.Sphere,
+        BallsShape.Rectangle => ObstacleType.Rectangle,
+        _ => null,
+    };
+
     /// <summary>The front layer of the formation that passes an opening of <paramref name="type"/>.</summary>
     public FormationFootprint Footprint(ObstacleType type) => type switch
     {

@@ -20,9 +20,9 @@ public static class WallTemplate
     public const float HeightAboveOpening = 1.5f;
     public const float FrameThickness = 0.15f;
     public const float CountDistance = 4f;
-    /// <summary>Far enough behind the wall for a crowd of four layers to be through it.</summary>
-    public const float JudgeDistance = 4.5f;
-    public const float ReleaseDistance = 7.5f;
+    /// <summary>Far enough behind the wall for a formation seven layers deep (a hundred balls) to be through it.</summary>
+    public const float JudgeDistance = 6.5f;
+    public const float ReleaseDistance = 9f;
     const float RelayHeight = 4f;
 
     static readonly ObstacleType[] types = { ObstacleType.Square, ObstacleType.Triangle, ObstacleType.Sphere, ObstacleType.Rectangle };

@@ -12,6 +12,7 @@ public sealed class BattleTests
     public void RightFormation_PlaysItsAttack_KnocksTheOpponentDownOnTheHit_AndWinsASecondLater()
     {
         using var b = new BattleScene(BallsShape.Triangle);
+        b.Objects.ListenFor(Battle.HitSound);
         b.Objects.Form(BallsShape.Triangle);
         double t0 = b.Now;
 
@@ -42,6 +43,7 @@ public sealed class BattleTests
         Assert.False(b.Battle.animator.IsTriggerSet(Battle.AttackTrigger));
         Assert.False(b.Battle.animator.Enabled);
         Assert.Equal(ticks + 1, b.Objects.Vibrations(HapticTypes.LightImpact));
+        Assert.Equal(1, b.Objects.Heard);
         b.Objects.StepUntilTime(hit, b.Battle.timeBeforeEndGame - 0.05);
         Assert.Empty(b.Ends.Outcomes);
         b.Objects.StepUntilTime(hit, b.Battle.timeBeforeEndGame + Frame);

@@ -70,6 +70,7 @@ public sealed class WallKillTests : IDisposable
         scene.Scene.StartGame();
 
         Assert.True(scene.Host.StepUntil(() => scene.Crowd.actualShape == BallsShape.None, 10f), "the release behind the wall was not reached");
+        scene.Host.Advance(obstacle.validEffectDuration);
 
         Assert.Equal(25, scene.Crowd.balls.Count);
         Assert.Equal(25, obstacle.ballPreCount);

@@ -126,4 +126,14 @@ public sealed class WallOpeningTests
         }
         Assert.Contains(bars, bar => MathF.Abs(bar.Min.Y - opening.Top) < 1e-4f);
     }
+
+    [Theory]
+    [InlineData(ObstacleType.Square)]
+    [InlineData(ObstacleType.Triangle)]
+    [InlineData(ObstacleType.Sphere)]
+    [InlineData(ObstacleType.Rectangle)]
+    public void EveryOpening_IsNamedByTheFormationThatPassesIt(ObstacleType type)
+    {
+        Assert.Equal(type, FormationSizes.TypeFor(FormationSizes.ShapeFor(type)));
+    }
 }
