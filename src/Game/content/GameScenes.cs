@@ -31,6 +31,7 @@ public static class GameScenes
         }
         BuildSceneControls(engine);
         SoundBoot.BuildSoundManager(engine);
+        World.RunnerWorld.Build(engine);
         Levels.RunnerLevelGroup.Build(engine, RunnerBoot.Assets(engine));
         ScreensBoot.BuildScreens(engine);
         // Gameplay groups are composed here, after the boot, level and screens groups.

@@ -1,5 +1,4 @@
 using Jitter2;
-using Jitter2.LinearMath;
 using Platform.Hosting;
 using Platform.Scene;
 using JWorld = Jitter2.World;
@@ -128,10 +127,11 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         colliderScratch.Clear();
     }
 
+    /// <summary>Drops the body's cached contacts and wakes what rests on it, so a filter change takes effect.</summary>
     static void Refilter(PhysicsBody b)
     {
+        b.WakeTouching();
         b.Body.ClearContactCache();
-        if (!b.IsStatic) b.Body.SetActivationState(true);
     }
 
     // ---- membership ---------------------------------------------------------------------------

@@ -33,8 +33,7 @@ public sealed class LevelFileReaderTests
 
     public static TheoryData<string, string> Malformed => new()
     {
-        { Level(Fine + "," + Fine + "," + Fine + ", { \"kind\": \"door\", \"at\": 1.5 }"), "levels/world1-2.json: objects[3].at: expected a number between 0 and 1" },
-        { Level("{ \"kind\": \"door\", \"at\": \"half\" }"), "levels/world1-2.json: objects[0].at: expected a number between 0 and 1" },
+        { Level(Fine + "," + Fine + "," + Fine + ", { \"kind\": \"door\", \"at\": \"half\" }"), "levels/world1-2.json: objects[3].at: expected a number" },
         { Level("{ \"at\": 0.5 }"), "levels/world1-2.json: objects[0].kind: missing" },
         { Level("{ \"kind\": \"\", \"at\": 0.5 }"), "levels/world1-2.json: objects[0].kind: expected a non-empty string" },
         { Level("{ \"kind\": \"door\", \"at\": 0.5, \"offset\": true }"), "levels/world1-2.json: objects[0].offset: expected a number" },
@@ -48,6 +47,10 @@ public sealed class LevelFileReaderTests
         { Level("", ground: "\"ground\": { \"size\": [30, 80], \"color\": \"blue\" }"), "levels/world1-2.json: ground.color: expected a colour \"#RRGGBB\" or \"#RRGGBBAA\"" },
         { "{ " + Track + ", " + Ground + " }", "levels/world1-2.json: objects: missing" },
         { "[]", "levels/world1-2.json: (root): expected an object" },
+        { "{ \"speedForward\": 0, " + Track + ", " + Ground + ", \"objects\": [] }", "levels/world1-2.json: speedForward: expected a number above 0" },
+        { "{ \"corridor\": \"wide\", " + Track + ", " + Ground + ", \"objects\": [] }", "levels/world1-2.json: corridor: expected a number above 0" },
+        { "{ \"startNumberBalls\": 0, " + Track + ", " + Ground + ", \"objects\": [] }", "levels/world1-2.json: startNumberBalls: expected a whole number above 0" },
+        { "{ \"startNumberBalls\": 2.5, " + Track + ", " + Ground + ", \"objects\": [] }", "levels/world1-2.json: startNumberBalls: expected a whole number" },
     };
 
     [Theory]
@@ -57,6 +60,24 @@ public sealed class LevelFileReaderTests
         var e = Assert.Throws<DesignerDataException>(() => LevelFileReader.Parse(json, File));
 
         Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void Parse_ReadsTheLevelsOwnRunValues_AndLeavesUnsetOnesEmpty()
+    {
+        var set = LevelFileReader.Parse("{ \"speedForward\": 8.5, \"corridor\": 1.75, \"startNumberBalls\": 14, " + Track + ", " + Ground + ", \"objects\": [] }", File);
+        var unset = LevelFileReader.Parse(Level(""), File);
+
+        Assert.Equal(new LevelRunData(8.5f, 1.75f, 14), set.Run);
+        Assert.Equal(new LevelRunData(), unset.Run);
+    }
+
+    [Fact]
+    public void Parse_KeepsAFractionOffTheTrackAsWritten_ForTheLevelChecks()
+    {
+        var data = LevelFileReader.Parse(Level("{ \"kind\": \"door\", \"at\": 1.5 }, { \"kind\": \"door\", \"at\": -0.25 }"), File);
+
+        Assert.Equal(new[] { 1.5f, -0.25f }, data.Objects.Select(o => o.At));
     }
 
     [Fact]

@@ -40,14 +40,14 @@ public sealed class LevelSettingsReaderTests : IDisposable
         var settings = LevelSettingsReader.Load(KitTestScope.AssetsDirectory, scope.Engine.Log);
         var root = scope.Engine.Spawn(settings.worldLevels[0].subLevels[2].level!);
 
-        Assert.Equal(3, settings.simpleLevels.Count);
-        Assert.Equal(new[] { LevelType.Normal, LevelType.Bonus, LevelType.Boss }, settings.worldLevels[0].subLevels.Select(s => s.levelType));
+        Assert.Equal(14, settings.simpleLevels.Count);
+        Assert.Equal(new[] { LevelType.Normal, LevelType.Normal, LevelType.Bonus, LevelType.Boss }, settings.worldLevels[0].subLevels.Select(s => s.levelType));
         Assert.Same(settings.simpleLevels[2].level, settings.worldLevels[0].subLevels[2].level);
-        Assert.Equal(3, validated);
+        Assert.Equal(14, validated);
         Assert.Equal(1, populated);
         var definition = root.GetComponent<LevelDefinition>();
-        Assert.Equal("levels/level-03.json", definition?.data?.File);
-        Assert.Equal("Level 03 track", Assert.Single(root.Transform.Children).Name);
+        Assert.Equal("levels/world1-3.json", definition?.data?.File);
+        Assert.Equal("World 1 - Bonus track", Assert.Single(root.Transform.Children).Name);
         Assert.Empty(scope.Host.Log);
     }
 

@@ -20,6 +20,7 @@ public sealed class ScreensAllocationTests : IDisposable
     public void TheStartScreen_WithItsHintsBlinkAndStickHint_AllocatesNothingPerFrame()
     {
         scope.Use(new GameSettings { showVirtualStick = true, tutoOnStartScreen = eTutoOnScreen.VirtualStickTuto });
+        scope.UseEmptyLevels();
         scope.BootRunner();
 
         Assert.Equal(0, AllocatedOver(600, _ => { }));
@@ -30,6 +31,7 @@ public sealed class ScreensAllocationTests : IDisposable
     {
         scope.Use(new GameSettings { showVirtualStick = true });
         scope.Use(new StartScreenSettings { hasTimer = false });
+        scope.UseEmptyLevels();
         scope.BootRunner();
         scope.TapPlay();
         var hud = scope.Manager.hudHighScreen!;

@@ -5,9 +5,10 @@ namespace Kivo.Content.Levels;
 /// <summary>
 /// Where a level's content is made. A level template builds the level's root object (named after the level,
 /// carrying a <see cref="LevelDefinition"/>) and then calls <see cref="Populate"/> to put the track, ground and
-/// objects under it; <see cref="Validate"/> runs once per level file when the settings are loaded, so a bad
-/// kind-specific field fails at load time rather than when the level is built.
-/// By default both do nothing: the gameplay's content builder replaces them.
+/// objects under it; <see cref="Validate"/> runs once per level file when the settings are loaded and refuses a
+/// level by throwing a <see cref="DesignerDataException"/> (the settings reader then logs it and leaves the level
+/// out), so a bad level is caught at load time rather than when it is built, and is never played.
+/// By default both do nothing: the runner's level content replaces them.
 /// </summary>
 public static class LevelContentBuilder
 {

@@ -6,4 +6,8 @@ public sealed record LevelData(
     string Name,
     LevelTrackData Track,
     LevelGroundData Ground,
-    IReadOnlyList<LevelObjectData> Objects);
+    IReadOnlyList<LevelObjectData> Objects)
+{
+    /// <summary>The level's own run values ("speedForward", "corridor", "startNumberBalls"); none set by default.</summary>
+    public LevelRunData Run { get; init; } = LevelRunData.Defaults;
+}

@@ -6,13 +6,15 @@ namespace Kivo.Content.Levels;
 /// <summary>
 /// Reads a level file:
 /// <code>
-/// { "name": "World 1-1",
+/// { "name": "World 1-1", "speedForward": 7, "corridor": 2.5, "startNumberBalls": 10,
 ///   "track": { "points": [[0, 0, 0], [0, 0, 60]], "width": 8 },
 ///   "ground": { "size": [30, 80], "color": "#CFE8F5" },
 ///   "objects": [ { "kind": "pickup", "at": 0.2, "offset": -1.5, "count": 10 } ] }
 /// </code>
-/// "name" and each object's "offset" are optional; every other field shown is required. Kind-specific
-/// fields stay in <see cref="LevelObjectData.Fields"/>.
+/// "name", the three run values and each object's "offset" are optional; every other field shown is required.
+/// An object's "at" is read as written: whether it lies on the track (0..1) is judged with the level's other
+/// placement checks, so such a level is refused rather than failing the whole load. Kind-specific fields
+/// stay in <see cref="LevelObjectData.Fields"/>.
 /// </summary>
 public static class LevelFileReader
 {
@@ -28,7 +30,7 @@ public static class LevelFileReader
         var track = ReadTrack(json, json.Required(root, "track", ""));
         var ground = ReadGround(json, json.Required(root, "ground", ""));
         var objects = ReadObjects(json, json.Array(json.Required(root, "objects", ""), "objects"));
-        return new LevelData(file, name, track, ground, objects);
+        return new LevelData(file, name, track, ground, objects) { Run = ReadRun(json, root) };
     }
 
     /// <summary>Reads and parses a level file from disk; <paramref name="file"/> names it in errors.</summary>
@@ -66,6 +68,19 @@ public static class LevelFileReader
         return new LevelGroundData(vec, color);
     }
 
+    static LevelRunData ReadRun(DesignerJson json, JsonElement root)
+    {
+        float? speed = json.TryGet(root, "speedForward", out var v) ? json.PositiveNumber(v, "speedForward") : null;
+        float? corridor = json.TryGet(root, "corridor", out v) ? json.PositiveNumber(v, "corridor") : null;
+        int? balls = null;
+        if (json.TryGet(root, "startNumberBalls", out v))
+        {
+            balls = json.Integer(v, "startNumberBalls");
+            if (balls < 1) throw json.Error("startNumberBalls", "expected a whole number above 0");
+        }
+        return speed == null && corridor == null && balls == null ? LevelRunData.Defaults : new LevelRunData(speed, corridor, balls);
+    }
+
     static List<LevelObjectData> ReadObjects(DesignerJson json, JsonElement objects)
     {
         var list = new List<LevelObjectData>(objects.GetArrayLength());
@@ -75,7 +90,7 @@ public static class LevelFileReader
             string path = DesignerJson.Path("objects", i);
             json.RequireObject(o, path);
             string kind = json.String(json.Required(o, "kind", path), DesignerJson.Path(path, "kind"));
-            float at = json.NumberBetween(json.Required(o, "at", path), DesignerJson.Path(path, "at"), 0f, 1f);
+            float at = json.Number(json.Required(o, "at", path), DesignerJson.Path(path, "at"));
             float offset = json.TryGet(o, "offset", out var off) ? json.Number(off, DesignerJson.Path(path, "offset")) : 0f;
             list.Add(new LevelObjectData(json.File, i, kind, at, offset, o));
             i++;

@@ -51,6 +51,9 @@ public sealed class LevelObjectData
 
     public Vec3 GetVector3(string name) => json.Vector3(json.Required(Fields, name, Parent), FieldPath(name));
 
+    /// <summary>An enumeration value written by its exact member name (or its number).</summary>
+    public T GetEnum<T>(string name) where T : struct, Enum => json.Enum<T>(json.Required(Fields, name, Parent), FieldPath(name));
+
     /// <summary>A failure about one of this object's fields, for checks the kind's builder makes itself.</summary>
     public DesignerDataException Error(string name, string problem) => json.Error(FieldPath(name), problem);
 

@@ -14,9 +14,11 @@ namespace Kivo.Content.Levels;
 ///   "worldEnvironmentSprites": [ "shapes/world-1.png" ] }
 /// </code>
 /// Level names are files under assets/levels/, pictures are paths under assets/; neither may leave the assets
-/// directory. Every level file is parsed here, once, so building a level later cannot fail on its file.
+/// directory. Every level file is parsed and checked here, once, so building a level later cannot fail on its file.
 /// A malformed file throws <see cref="DesignerDataException"/>; a level or picture file that does not exist is
 /// logged as an error and left out (a missing picture leaves an empty entry so the others keep their world).
+/// A level refused by its checks (an object off the track, or whatever <see cref="LevelContentBuilder.Validate"/>
+/// rejects) is logged as an error naming the file and the reason and left out the same way: it is never played.
 /// </summary>
 public static class LevelSettingsReader
 {
@@ -76,6 +78,7 @@ public static class LevelSettingsReader
         readonly string assetsRoot;
         readonly PlatformLog log;
         readonly Dictionary<string, Template?> templates = new(StringComparer.Ordinal);
+        readonly Dictionary<string, string> refusals = new(StringComparer.Ordinal);
 
         public Reader(DesignerJson json, string assetsRoot, PlatformLog log)
         {
@@ -123,7 +126,7 @@ public static class LevelSettingsReader
             var label = AssetPath.Label(assetsRoot, full);
             if (templates.TryGetValue(full, out var known))
             {
-                if (known == null) ReportMissing(field, label);
+                if (known == null) ReportLeftOut(full, field, label);
                 return known;
             }
             if (!File.Exists(full))
@@ -133,7 +136,18 @@ public static class LevelSettingsReader
                 return null;
             }
             var data = LevelFileReader.Load(full, label);
-            LevelContentBuilder.Validate(data);
+            try
+            {
+                LevelPlacement.RequireFractions(data);
+                LevelContentBuilder.Validate(data);
+            }
+            catch (DesignerDataException refusal)
+            {
+                templates[full] = null;
+                refusals[full] = refusal.Message;
+                ReportLeftOut(full, field, label);
+                return null;
+            }
             var template = LevelContentBuilder.TemplateFor(data);
             templates[full] = template;
             return template;
@@ -141,5 +155,12 @@ public static class LevelSettingsReader
 
         void ReportMissing(string field, string label) =>
             log.Error($"{json.File}: {field}: level file '{label}' not found; the level is skipped");
+
+        void ReportLeftOut(string full, string field, string label)
+        {
+            if (refusals.TryGetValue(full, out var reason))
+                log.Error($"{json.File}: {field}: level file '{label}' refused ({reason}); the level is skipped");
+            else ReportMissing(field, label);
+        }
     }
 }
