@@ -17,8 +17,8 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
 {
     /// <summary>The plan counts on this share of the run's lateral cap (the rest goes to lifting the finger).</summary>
     public const float PlannedShareOfLateralCap = 0.85f;
-    /// <summary>Seconds of unscaled time a phase may last before the bot gives up (a run may last far longer).</summary>
-    public const double ScreenPatienceSeconds = 60, RunPatienceSeconds = 600;
+    /// <summary>Default seconds of unscaled time a phase may last before the bot gives up (a run may last far longer).</summary>
+    public const double DefaultScreenPatienceSeconds = 60, DefaultRunPatienceSeconds = 600;
     /// <summary>Seconds after a tap on play before it is tapped again when the run has not started.</summary>
     public const double RetapSeconds = 10;
 
@@ -35,10 +35,17 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
     int endBalls, lastCount, lost;
     int gate;
 
-    public AutoplayBot(Engine engine, TouchPad pad)
+    readonly double screenPatience, runPatience;
+
+    /// <param name="runPatienceSeconds">Unscaled seconds a run may last before the bot gives up on it.</param>
+    /// <param name="screenPatienceSeconds">Unscaled seconds the bot waits for a screen's control before giving up.</param>
+    public AutoplayBot(Engine engine, TouchPad pad, double runPatienceSeconds = DefaultRunPatienceSeconds,
+        double screenPatienceSeconds = DefaultScreenPatienceSeconds)
     {
         this.engine = engine;
         this.pad = pad;
+        runPatience = runPatienceSeconds;
+        screenPatience = screenPatienceSeconds;
         finger = new SteeringFinger(pad);
         GameManager.OnGameStart += OnRunStarted;
         GameManager.OnGameEnd += OnRunEnded;
@@ -73,7 +80,7 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
             case BotPhase.AtStartScreen:
                 if (runStarted) { BeginRun(); break; }
                 if (TryTap(PlayControl())) Enter(BotPhase.StartingRun);
-                else Patience(ScreenPatienceSeconds, "the start screen's play control never became tappable");
+                else Patience(screenPatience, "the start screen's play control never became tappable");
                 break;
             case BotPhase.StartingRun:
                 if (runStarted) BeginRun();
@@ -82,15 +89,15 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
             case BotPhase.Running:
                 if (runEnded) { EndRun(); break; }
                 Steer();
-                Patience(RunPatienceSeconds, $"level {level} ({levelName}) did not end within {RunPatienceSeconds} s");
+                Patience(runPatience, $"level {level} ({levelFile}) did not end within {runPatience} s");
                 break;
             case BotPhase.AtEndScreen:
                 if (TryTap(UIManager.Instance?.endScreen?.collectBtn)) Enter(BotPhase.Collecting);
-                else Patience(ScreenPatienceSeconds, "the end screen's collect button never became tappable");
+                else Patience(screenPatience, "the end screen's collect button never became tappable");
                 break;
             case BotPhase.Collecting:
                 if (UIManager.Instance?.startScreen?.parentGO is { ActiveInHierarchy: true }) Enter(BotPhase.AtStartScreen);
-                else Patience(ScreenPatienceSeconds, "the start screen did not come back after collecting");
+                else Patience(screenPatience, "the start screen did not come back after collecting");
                 break;
         }
     }

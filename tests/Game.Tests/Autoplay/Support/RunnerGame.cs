@@ -32,6 +32,52 @@ public sealed class RunnerGame : IDisposable
     public TouchPad Pad { get; }
     public int Starts { get; private set; }
     public List<bool> Ends { get; } = new();
+    readonly List<string> copies = new();
+
+    /// <summary>The shipped assets, as copied beside the tests.</summary>
+    public static string ShippedAssets => Path.Combine(AppContext.BaseDirectory, GameAssets.FolderName);
+
+    /// <summary>
+    /// A copy of the shipped assets whose level list is the given level files (name → JSON text), all in one
+    /// world; deleted with the fixture. Hand it to <see cref="UseAssets"/>.
+    /// </summary>
+    public string AssetsWithLevels(params (string Name, string Json)[] levels)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ballform-assets-" + Guid.NewGuid().ToString("N"));
+        copies.Add(dir);
+        foreach (var file in Directory.EnumerateFiles(ShippedAssets, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(dir, Path.GetRelativePath(ShippedAssets, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        var entries = string.Join(", ", levels.Select(l => $$"""{ "level": "{{l.Name}}", "levelType": "Normal" }"""));
+        foreach (var (name, json) in levels) File.WriteAllText(Path.Combine(dir, "levels", name), json);
+        File.WriteAllText(Path.Combine(dir, "settings", "levels.json"), $$"""
+            { "levelProgressionTypeOnStartScreen": "Step", "levelProgressionTypeOnGameplay": "Step",
+              "simpleLevels": [ {{entries}} ], "worldLevels": [ { "subLevels": [ {{entries}} ] } ] }
+            """);
+        return dir;
+    }
+
+    /// <summary>Reads the designer assets from <paramref name="directory"/> instead of the shipped ones (call before <see cref="Boot"/>).</summary>
+    public void UseAssets(string directory) => Engine.Services.Register(new GameAssets(directory));
+
+    /// <summary>Starts the game at level <paramref name="level"/>, as a save file left by earlier play would (call before <see cref="Boot"/>).</summary>
+    public void StartAtLevel(int level)
+    {
+        var save = new SaveContainer();
+        save.progression.level = level;
+        save.Save(Path.Combine(Host.DataDirectory, SaveManager.filename));
+    }
+
+    /// <summary>A bot on the pad, playing from the next frame on.</summary>
+    public AutoplayBot AddBot(double runPatienceSeconds = AutoplayBot.DefaultRunPatienceSeconds, double screenPatienceSeconds = AutoplayBot.DefaultScreenPatienceSeconds)
+    {
+        var bot = new AutoplayBot(Engine, Pad, runPatienceSeconds, screenPatienceSeconds);
+        Engine.AddSystem(bot);
+        return bot;
+    }
 
     /// <summary>Loads the runner scene (scene 0 of the build) and runs its first frame.</summary>
     public void Boot()
@@ -52,5 +98,9 @@ public sealed class RunnerGame : IDisposable
         GameManager.OnGameEnd -= CountEnd;
         Host.Dispose();
         GameplayStatics.Reset();
+        foreach (var dir in copies)
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
     }
 }
