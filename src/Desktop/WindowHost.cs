@@ -70,7 +70,7 @@ internal sealed class WindowHost
         using var audio = new AudioOutput(engine);
         using var scene = new SceneRenderer(engine) { Instancing = options.BenchMode == BenchMode.Instanced };
         using var ui = new UiPass(engine);
-        var window = new RaylibInput(engine);
+        using var window = new RaylibInput(engine);
         engine.InputSource = drivers.Input == null ? window : new CombinedInput(window, drivers.Input);
         if (!Boot.LoadScene(engine, sceneIndex)) return 1;
 

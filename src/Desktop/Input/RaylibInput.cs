@@ -12,8 +12,11 @@ namespace Ballform.Desktop.Input;
 /// button as finger 0; keys from raylib's press queue (so a tap shorter than a frame is never lost) with
 /// releases polled over the keys held; typed text; the wheel. Positions are converted from raylib's
 /// top-left origin to the engine's bottom-left. Polled at the start of each engine frame.
+/// A click shorter than a frame leaves no trace in raylib's mouse state, so the presses the X server reports
+/// (<see cref="X11ButtonWatch"/>) are counted too: one it reported that raylib did not, still unreported a frame
+/// later, becomes a Down for finger 0 at the pointer and, next frame, an Up.
 /// </summary>
-internal sealed class RaylibInput : IInputSource
+internal sealed class RaylibInput : IInputSource, IDisposable
 {
     const int MaxTouches = 10;
     readonly Engine engine;
@@ -24,10 +27,15 @@ internal sealed class RaylibInput : IInputSource
     readonly bool[] touchSeen = new bool[MaxTouches];
     readonly bool[] touchActive = new bool[MaxTouches];
     readonly char[] utf16 = new char[2];
+    readonly X11ButtonWatch? serverClicks = X11ButtonWatch.Open();
     bool mouseDown;
     Vector2 lastMouse;
+    long serverPresses, reportedPresses;
+    int unreportedFrames;
 
     public RaylibInput(Engine engine) => this.engine = engine;
+
+    public void Dispose() => serverClicks?.Dispose();
 
     public void Poll(InputFrame frame)
     {
@@ -46,10 +54,17 @@ internal sealed class RaylibInput : IInputSource
         bool down = IsMouseButtonDown(MouseButton.Left);
         bool pressed = IsMouseButtonPressed(MouseButton.Left);
         bool released = IsMouseButtonReleased(MouseButton.Left);
+        if (serverClicks != null)
+        {
+            int presses = serverClicks.DrainPresses();
+            // Presses elsewhere on the X screen are not this window's.
+            if (IsCursorOnScreen()) serverPresses += presses;
+        }
         if (!mouseDown && (down || pressed))
         {
             frame.Pointers.Add(new PointerEvent(PointerEventKind.Down, 0, pixel));
             mouseDown = true;
+            reportedPresses++;
         }
         else if (mouseDown && pixel != lastMouse)
         {
@@ -60,7 +75,27 @@ internal sealed class RaylibInput : IInputSource
             frame.Pointers.Add(new PointerEvent(PointerEventKind.Up, 0, pixel));
             mouseDown = false;
         }
+        CatchLostClick(frame, pixel, down);
         lastMouse = pixel;
+    }
+
+    /// <summary>
+    /// A press the server reported and raylib did not becomes a Down now (the next poll sees the button up and
+    /// sends the Up). It waits one frame first, as the two connections may hear of the same press a frame apart.
+    /// </summary>
+    void CatchLostClick(InputFrame frame, Vector2 pixel, bool down)
+    {
+        if (serverPresses < reportedPresses) serverPresses = reportedPresses;
+        if (serverPresses == reportedPresses || mouseDown || down)
+        {
+            unreportedFrames = 0;
+            return;
+        }
+        if (++unreportedFrames < 2) return;
+        unreportedFrames = 0;
+        frame.Pointers.Add(new PointerEvent(PointerEventKind.Down, 0, pixel));
+        mouseDown = true;
+        reportedPresses++;
     }
 
     bool AnyTouchActive()
