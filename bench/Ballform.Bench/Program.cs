@@ -15,6 +15,8 @@ public static class Program
                 return RenderBench.Run(rest);
             case "physics":
                 return PhysicsBench.Run(rest);
+            case "crowd":
+                return CrowdBench.Run(rest);
             default:
                 Console.Error.WriteLine("usage: Ballform.Bench <benchmark>   (engine | render | physics | crowd)");
                 return 2;

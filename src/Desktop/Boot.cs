@@ -1,5 +1,6 @@
 using Kivo.Content;
 using Kivo.Content.Showcase;
+using Kivo.Content.Stress;
 using Platform;
 
 namespace Ballform.Desktop;
@@ -15,16 +16,21 @@ internal static class Boot
         ScreenHeight = options.Height,
     });
 
-    /// <summary>Registers the game's scenes, then the showcase and the benchmark scene after the last one.</summary>
-    public static (int Showcase, int Bench) RegisterScenes(Engine engine, DesktopOptions options)
+    /// <summary>Balls the crowd stress scene grows to when no benchmark asks for another size.</summary>
+    public const int StressBalls = 1000;
+
+    /// <summary>Registers the game's scenes, then the showcase, the crowd stress scene and the benchmark scene after the last one.</summary>
+    public static SceneIndexes RegisterScenes(Engine engine, DesktopOptions options)
     {
         GameScenes.Register(engine);
         int showcase = 0;
         foreach (var (index, _) in engine.Scenes.All) showcase = Math.Max(showcase, index + 1);
         ShowcaseScene.Register(engine, showcase);
-        int bench = showcase + 1;
+        int stress = showcase + 1;
+        CrowdStressScene.Register(engine, stress, options.BenchCrowd ?? StressBalls);
+        int bench = stress + 1;
         if (options.BenchBalls is int balls) BenchScene.Register(engine, bench, balls);
-        return (showcase, bench);
+        return new SceneIndexes(showcase, stress, bench);
     }
 
     /// <summary>
@@ -48,10 +54,11 @@ internal static class Boot
     }
 
     /// <summary>The build index to load, or null (with a message) when the options name no scene of the build.</summary>
-    public static int? ChooseScene(Engine engine, DesktopOptions options, (int Showcase, int Bench) indexes, out string? error)
+    public static int? ChooseScene(Engine engine, DesktopOptions options, SceneIndexes indexes, out string? error)
     {
         error = null;
         int index = options.BenchBalls != null ? indexes.Bench
+            : options.BenchCrowd != null || options.StressScene ? indexes.Stress
             : options.ShowcaseScene ? indexes.Showcase
             : options.SceneIndex ?? GameScenes.Runner;
         if (engine.Scenes.Has(index)) return index;

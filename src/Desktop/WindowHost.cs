@@ -75,6 +75,7 @@ internal sealed class WindowHost
         if (!Boot.LoadScene(engine, sceneIndex)) return 1;
 
         var lifetime = AppLifetime.Of(engine);
+        var crowdBench = options.BenchCrowd is int crowd ? new CrowdWindowBench(crowd) : null;
         bool bench = options.BenchBalls != null;
         int? frames = options.Frames ?? (bench ? 300 : null);
         int appliedFps = int.MinValue;
@@ -86,7 +87,7 @@ internal sealed class WindowHost
         for (long frame = 0; frames == null || frame < frames; frame++)
         {
             if (WindowShouldClose() || lifetime.QuitRequested || drivers.BotDone) break;
-            int target = bench ? 0 : Math.Max(0, engine.Time.TargetFrameRate);
+            int target = bench || crowdBench != null ? 0 : Math.Max(0, engine.Time.TargetFrameRate);
             if (target != appliedFps) { SetTargetFPS(target); appliedFps = target; }
             if (IsWindowResized()) engine.Screen.Resize(GetScreenWidth(), GetScreenHeight());
             bool focused = IsWindowFocused();
@@ -106,6 +107,11 @@ internal sealed class WindowHost
             audio.Pump();
             double t3 = clock.Elapsed.TotalSeconds;
             if (pendingShots.Count > 0) SaveScriptShots();
+            if (crowdBench != null)
+            {
+                crowdBench.Frame(t1 - now, t2 - t1, t3 - t2);
+                if (crowdBench.Done) break;
+            }
 
             if (bench && frame + 1 == BenchWarmupFrames)
             {
@@ -118,6 +124,7 @@ internal sealed class WindowHost
                 split[0] += t1 - now; split[1] += t2 - t1; split[2] += t3 - t2;
             }
         }
+        crowdBench?.Print();
         if (bench) PrintBench(clock.Elapsed.TotalSeconds - benchStart, benchFrames, scene.MeshDrawCalls, split, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
         if (options.ScreenshotPath != null && SaveScreenshot(options.ScreenshotPath) != 0) return 1;
         return drivers.ExitCode;
