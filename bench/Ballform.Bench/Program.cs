@@ -14,7 +14,7 @@ public static class Program
             case "render":
                 return RenderBench.Run(rest);
             case "physics":
-                return PhysicsBench.Run(args);
+                return PhysicsBench.Run(rest);
             default:
                 Console.Error.WriteLine("usage: Ballform.Bench <benchmark>   (engine | render | physics | crowd)");
                 return 2;

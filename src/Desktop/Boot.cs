@@ -27,6 +27,26 @@ internal static class Boot
         return (showcase, bench);
     }
 
+    /// <summary>
+    /// Loads the scene; a builder that fails (a missing or wrong settings file, say) is reported in one
+    /// line on standard error and in the log, and false comes back so the host can exit cleanly.
+    /// </summary>
+    public static bool LoadScene(Engine engine, int index)
+    {
+        try
+        {
+            engine.Scenes.LoadNow(index);
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            var name = engine.Scenes.All.FirstOrDefault(s => s.Index == index).Name;
+            engine.Log.Error($"Scene {index} ({name}) could not be built: {e}");
+            Console.Error.WriteLine($"ballform: scene {index} ({name}) could not be built: {e.Message}");
+            return false;
+        }
+    }
+
     /// <summary>The build index to load, or null (with a message) when the options name no scene of the build.</summary>
     public static int? ChooseScene(Engine engine, DesktopOptions options, (int Showcase, int Bench) indexes, out string? error)
     {

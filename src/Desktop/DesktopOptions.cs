@@ -2,7 +2,6 @@ using System.Globalization;
 
 namespace Ballform.Desktop;
 
-public enum BenchMode { Instanced, PerBall }
 
 /// <summary>The command line, checked. <see cref="Parse"/> never throws: bad input comes back as an error text.</summary>
 public sealed record DesktopOptions

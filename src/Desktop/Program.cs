@@ -33,8 +33,7 @@ public static class Program
         }
         if (options.Headless)
         {
-            engine.Scenes.LoadNow(scene);
-            return HeadlessRunner.Run(engine, options.Frames);
+            return Boot.LoadScene(engine, scene) ? HeadlessRunner.Run(engine, options.Frames) : 1;
         }
         return new WindowHost(engine, options).Run(scene);
     }

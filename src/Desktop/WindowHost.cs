@@ -51,6 +51,7 @@ internal sealed class WindowHost
         SetWindowMinSize(160, 160);
         SetExitKey(KeyboardKey.Null);
         engine.Screen.Resize(GetScreenWidth(), GetScreenHeight());
+        engine.Screen.Dpi = 96f * MathF.Max(0.5f, GetWindowScaleDPI().X);
         FillGraphicsFacts();
         try
         {
@@ -65,7 +66,7 @@ internal sealed class WindowHost
         using var scene = new SceneRenderer(engine) { Instancing = options.BenchMode == BenchMode.Instanced };
         using var ui = new UiPass(engine);
         engine.InputSource = new RaylibInput(engine);
-        engine.Scenes.LoadNow(sceneIndex);
+        if (!Boot.LoadScene(engine, sceneIndex)) return 1;
 
         var lifetime = AppLifetime.Of(engine);
         bool bench = options.BenchBalls != null;

@@ -12,8 +12,9 @@ namespace Ballform.Desktop.Rendering;
 
 /// <summary>
 /// The 3D pass: for every enabled camera by depth, clear its viewport, then draw what it sees in this
-/// order: opaque meshes by queue, opaque meshes that share a mesh in one instanced call per mesh, sprites
-/// (alpha cut-out), then transparent meshes, trails and particles from far to near without depth writes.
+/// order: opaque meshes by queue, opaque meshes that share a mesh in one instanced call per mesh (the
+/// shared sphere primitive as traced impostors, see <see cref="SphereImpostor"/>), sprites (alpha
+/// cut-out), then transparent meshes, trails and particles from far to near without depth writes.
 /// Sets each renderer's <see cref="Renderer.VisibleLastFrame"/>. Call between BeginDrawing and EndDrawing.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -35,6 +36,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<InstanceBatch> usedBatches = new();
     readonly List<OpaqueItem> opaque = new();
     readonly List<TransparentItem> transparent = new();
+    readonly EngineMesh sphere = EngineMesh.Primitive(PrimitiveShape.Sphere);
+    readonly InstanceBatch balls = new(SphereImpostor.BuildQuad());
     readonly Texture2D white = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     public SceneRenderer(Engine engine)
@@ -117,6 +120,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 transparent.Add(new TransparentItem(mr, material.RenderQueue, Vector3.Dot(bounds.Center - eye, forward)));
                 continue;
             }
+            if (Instancing && IsInstanceable(material) && mesh == sphere && UniformScale(mr.Transform.LossyScale, out float scale))
+            {
+                if (balls.Count == 0) usedBatches.Add(balls);
+                var centre = mr.Transform.LocalToWorld.Translation;
+                balls.Add(mr, SphereImpostor.Facing(centre, scale * 0.5f, eye), material?.Color ?? Rgba.White, Vector3.Dot(centre - eye, forward));
+                continue;
+            }
             if (Instancing && IsInstanceable(material))
             {
                 if (!batches.TryGetValue(mesh, out var batch)) batches[mesh] = batch = new InstanceBatch(mesh);
@@ -146,6 +156,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    static bool UniformScale(Vector3 s, out float scale)
+    {
+        scale = s.X;
+        float tolerance = 1e-4f * MathF.Abs(s.X);
+        return MathF.Abs(s.Y - s.X) <= tolerance && MathF.Abs(s.Z - s.X) <= tolerance && s.X > 0f;
+    }
+
     static bool OnLayer(Renderer r, int mask) => (mask & (1 << r.GameObject.Layer)) != 0;
 
     static bool IsInstanceable(EngineMaterial? m) =>
@@ -169,7 +186,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             if (!meshes.TryGet(batch.Mesh, out var gpu)) continue;
             batch.SortNearFirst();
-            DrawMeshInstanced(gpu, shaders.InstancedMaterial, batch.Transforms, batch.Count);
+            DrawMeshInstanced(gpu, batch == balls ? shaders.BallMaterial : shaders.InstancedMaterial, batch.Transforms, batch.Count);
             MeshDrawCalls++;
         }
     }
@@ -219,8 +236,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 case MeshRenderer mr:
                     // Meshes draw at once while effects wait in the batch: flush so the order holds.
+                    // Only their front faces, or a box would show its far side through its near one.
                     Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableBackfaceCulling();
                     DrawMesh(mr);
+                    Rlgl.DisableBackfaceCulling();
                     break;
                 case TrailRenderer t:
                     effects.DrawTrail(t);

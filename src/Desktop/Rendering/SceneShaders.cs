@@ -11,22 +11,27 @@ internal sealed unsafe class SceneShaders : IDisposable
     public Shader Lit { get; }
     public Shader Instanced { get; }
     public Shader AlphaDiscard { get; }
+    public Shader Ball { get; }
     public Material LitMaterial { get; }
     public Material InstancedMaterial { get; }
+    public Material BallMaterial { get; }
     readonly int litTiling, litLighting, instViewDir;
-    readonly (int Dir, int Color, int Ambient, int View) litLight, instLight;
+    readonly (int Dir, int Color, int Ambient, int View) litLight, instLight, ballLight;
 
     public SceneShaders()
     {
         Lit = Load(Shaders.LitVertex, Shaders.LitFragment, "lit");
         Instanced = Load(Shaders.InstancedVertex, Shaders.InstancedFragment, "instanced");
         AlphaDiscard = Load(null, Shaders.AlphaDiscardFragment, "sprite");
+        Ball = Load(Shaders.BallVertex, Shaders.BallFragment, "ball");
         Instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Instanced, "instanceTransform");
+        Ball.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Ball, "instanceTransform");
         litTiling = GetShaderLocation(Lit, "tiling");
         litLighting = GetShaderLocation(Lit, "lighting");
         litLight = LightLocations(Lit);
         instLight = LightLocations(Instanced);
         instViewDir = GetShaderLocation(Instanced, "viewDir");
+        ballLight = LightLocations(Ball);
 
         var lit = LoadMaterialDefault();
         lit.Shader = Lit;
@@ -34,6 +39,9 @@ internal sealed unsafe class SceneShaders : IDisposable
         var inst = LoadMaterialDefault();
         inst.Shader = Instanced;
         InstancedMaterial = inst;
+        var ball = LoadMaterialDefault();
+        ball.Shader = Ball;
+        BallMaterial = ball;
     }
 
     static Shader Load(string? vertex, string fragment, string name)
@@ -56,6 +64,7 @@ internal sealed unsafe class SceneShaders : IDisposable
         var a = new Vector3(ambient.R, ambient.G, ambient.B);
         Apply(Lit, litLight, direction, c, a, viewPosition);
         Apply(Instanced, instLight, direction, c, a, viewPosition);
+        Apply(Ball, ballLight, direction, c, a, viewPosition);
     }
 
     static void Apply(Shader s, (int Dir, int Color, int Ambient, int View) loc, Vector3 d, Vector3 c, Vector3 a, Vector3 v)
@@ -79,5 +88,6 @@ internal sealed unsafe class SceneShaders : IDisposable
         UnloadShader(Lit);
         UnloadShader(Instanced);
         UnloadShader(AlphaDiscard);
+        UnloadShader(Ball);
     }
 }

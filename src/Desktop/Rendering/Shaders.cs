@@ -13,9 +13,9 @@ internal static class Shaders
             vec3 n = normalize(normal);
             float ndl = max(dot(n, -lightDir), 0.0);
             vec3 h = normalize(v - lightDir);
-            float spec = ndl > 0.0 ? pow(max(dot(n, h), 0.0), 40.0) * 0.25 : 0.0;
+            float specular = ndl > 0.0 ? pow(max(dot(n, h), 0.0), 40.0) * 0.25 : 0.0;
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.08;
-            return base * (ambient + lightColor * ndl) + lightColor * spec + vec3(rim);
+            return base * (ambient + lightColor * ndl) + lightColor * specular + vec3(rim);
         }
         vec3 shade(vec3 base, vec3 normal, vec3 position) { return shadeToward(base, normal, normalize(viewPos - position)); }
         """;
@@ -49,6 +49,56 @@ internal static class Shaders
         uniform vec3 viewDir;      // camera forward
         out vec4 finalColor;
         void main() { finalColor = vec4(shadeToward(fragColor.rgb, fragNormal, -viewDir), fragColor.a); }
+        """;
+
+    /// <summary>
+    /// Ball impostors: each instance is a square facing the eye (see SphereImpostor); the radius comes back
+    /// from the square's size h and the eye distance d as r = h·d / √(d² + h²).
+    /// </summary>
+    public const string BallVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec3 viewPos;
+        out vec3 fragPosition;
+        flat out vec3 centre;
+        flat out float radius;
+        flat out vec4 fragColor;
+        void main() {
+            mat4 m = instanceTransform;
+            fragColor = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            centre = m[3].xyz;
+            float h = length(m[0].xyz);
+            float d = length(viewPos - centre);
+            radius = h * d / sqrt(d * d + h * h);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    /// <summary>Traces the eye ray to the sphere: misses are cut out, hits get the sphere's normal and depth.</summary>
+    public const string BallFragment = "#version 330\n" + LightingFunctions + """
+
+        in vec3 fragPosition;
+        flat in vec3 centre;
+        flat in float radius;
+        flat in vec4 fragColor;
+        uniform mat4 mvp;
+        out vec4 finalColor;
+        void main() {
+            vec3 rd = normalize(fragPosition - viewPos);
+            vec3 oc = viewPos - centre;
+            float b = dot(oc, rd);
+            float disc = b * b - (dot(oc, oc) - radius * radius);
+            if (disc < 0.0) discard;
+            vec3 hit = viewPos + rd * (-b - sqrt(disc));
+            vec4 clip = mvp * vec4(hit, 1.0);
+            gl_FragDepth = clip.z / clip.w * 0.5 + 0.5;
+            finalColor = vec4(shadeToward(fragColor.rgb, (hit - centre) / radius, -rd), fragColor.a);
+        }
         """;
 
     public const string LitVertex = """

@@ -144,19 +144,21 @@ internal sealed unsafe class ImageDrawer
         if (n < 3) return;
         var sprite = image.Sprite;
         uint textureId = sprite != null ? textures.Get(sprite.Texture).Id : Rlgl.GetTextureIdDefault();
+        // Quads, like the library's own textured shapes: beginning another mode would drop the bound texture.
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         for (int i = 1; i < n - 1; i++)
         {
             var a = fan[0];
             var b = fan[i];
             var c = fan[i + 1];
-            // Counter-clockwise on screen (Y down) or the triangle is culled.
+            // The batch culls clockwise-on-screen faces; a positive turn with Y up is what it keeps once Y flips.
             if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) < 0f) (b, c) = (c, b);
             Vertex(a, screen, sprite, screenHeight);
-            Vertex(c, screen, sprite, screenHeight);
             Vertex(b, screen, sprite, screenHeight);
+            Vertex(c, screen, sprite, screenHeight);
+            Vertex(c, screen, sprite, screenHeight);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -1,3 +1,4 @@
+using System.Text;
 using Platform.UI;
 using Raylib_cs;
 using UiRect = Platform.UI.Rect;
@@ -5,13 +6,14 @@ using UiRect = Platform.UI.Rect;
 namespace Ballform.Desktop.Ui;
 
 /// <summary>
-/// Draws a label's cached layout: each piece with the font loaded at its pixel size, from its UTF-8 bytes
-/// kept with the layout, so a steady label costs no allocation. A label scaled by its transform (a pop-in)
+/// Draws a label's cached layout: each piece with the font loaded at its pixel size, encoded to UTF-8 into
+/// one reused buffer, so drawing costs no allocation even when a label changes every frame. A label scaled by its transform (a pop-in)
 /// is drawn from the same atlas, scaled; unscaled text lands on whole pixels.
 /// </summary>
 internal sealed unsafe class TextDrawer
 {
     readonly UiFonts fonts;
+    byte[] utf8 = new byte[256];
 
     public TextDrawer(UiFonts fonts) => this.fonts = fonts;
 
@@ -36,8 +38,12 @@ internal sealed unsafe class TextDrawer
             if (snap) { x = MathF.Round(x); y = MathF.Round(y); }
             float size = piece.PixelSize * extraScale;
             float spacing = face.Spacing * size / face.Font.BaseSize;
-            fixed (byte* utf8 = piece.Utf8Z)
-                Raylib.DrawTextEx(face.Font, (sbyte*)utf8, new Vec2(x, y), size, spacing, colour);
+            int needed = Encoding.UTF8.GetMaxByteCount(piece.Text.Length) + 1;
+            if (utf8.Length < needed) utf8 = new byte[Math.Max(needed, utf8.Length * 2)];
+            int n = Encoding.UTF8.GetBytes(piece.Text, utf8);
+            utf8[n] = 0;
+            fixed (byte* bytes = utf8)
+                Raylib.DrawTextEx(face.Font, (sbyte*)bytes, new Vec2(x, y), size, spacing, colour);
         }
     }
 }

@@ -19,7 +19,7 @@ public sealed class CachedNumberLabel
     public void Show(long value)
     {
         if (Label == null) return;
-        if (hasWhole && shownWhole == value && !hasFloat) return;
+        if (hasWhole && shownWhole == value) return;
         Label.Value = value.ToString(CultureInfo.InvariantCulture);
         shownWhole = value;
         hasWhole = true;
@@ -30,13 +30,10 @@ public sealed class CachedNumberLabel
     public void Show(float value)
     {
         if (Label == null) return;
-        if (hasFloat && shownFloat.Equals(value) && !hasWhole) return;
+        if (hasFloat && shownFloat.Equals(value)) return;
         Label.Value = value.ToString(CultureInfo.InvariantCulture);
         shownFloat = value;
         hasFloat = true;
         hasWhole = false;
     }
-
-    /// <summary>Forgets the number shown, so the next call writes the label (after someone else wrote it).</summary>
-    public void Invalidate() => hasWhole = hasFloat = false;
 }

@@ -1,4 +1,4 @@
-using Platform;
+using System.Globalization;
 using Platform.Scene;
 using Platform.UI;
 
@@ -44,8 +44,7 @@ public sealed partial class ScreenHUDHigh
             int markers = stepLevelList.Count;
             if (markers < n)
             {
-                (levels.IsAlive ? levels.Engine : Engine.Current)?.Log.Error(string.Format(
-                    System.Globalization.CultureInfo.InvariantCulture, TooFewStepMarkersError, worldIndex, n, markers));
+                levels.Log.Error(string.Format(CultureInfo.InvariantCulture, TooFewStepMarkersError, worldIndex, n, markers));
                 return;
             }
             int current = levels.currentStepLevelWorldIndex;

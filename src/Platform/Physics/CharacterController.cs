@@ -183,14 +183,14 @@ public sealed class CharacterController : Collider
             // A handler moved the controller again: rare, so a copy is fine.
             var copy = new List<ControllerHit>(hits);
             hits.Clear();
-            for (int i = 0; i < copy.Count; i++) world.SendControllerHit(GameObject, copy[i]);
+            for (int i = 0; i < copy.Count; i++) world.Messages.ControllerHit(GameObject, copy[i]);
             return;
         }
         inDispatch = true;
         (hits, dispatching) = (dispatching, hits);
         try
         {
-            for (int i = 0; i < dispatching.Count; i++) world.SendControllerHit(GameObject, dispatching[i]);
+            for (int i = 0; i < dispatching.Count; i++) world.Messages.ControllerHit(GameObject, dispatching[i]);
         }
         finally
         {

@@ -153,10 +153,22 @@ internal sealed class PhysicsBody
         }
         else if (moved)
         {
-            Body.Position = Followed.Position;
-            Body.Orientation = Followed.Rotation;
+            Teleport();
             SyncedVersion = Followed.Version;
         }
+    }
+
+    /// <summary>
+    /// Puts the body where its transform is. A transform that only looks moved (re-parented with its world pose
+    /// kept) is left alone: teleporting drops the body's contacts and wakes it for nothing.
+    /// </summary>
+    void Teleport()
+    {
+        Vec3 pos = Followed.Position;
+        Quat rot = Followed.Rotation;
+        if (Vec3.DistanceSquared(pos, Body.Position) < 1e-10f && MathF.Abs(Quat.Dot(rot, Body.Orientation)) > 1f - 1e-7f) return;
+        Body.Position = pos;
+        Body.Orientation = rot;
     }
 
     /// <summary>Static geometry moved by its transform is teleported (and resized when its scale changed).</summary>
@@ -164,8 +176,7 @@ internal sealed class PhysicsBody
     {
         if (Followed.Version == SyncedVersion) return;
         RefreshShapes();
-        Body.Position = Followed.Position;
-        Body.Orientation = Followed.Rotation;
+        Teleport();
         SyncedVersion = Followed.Version;
     }
 

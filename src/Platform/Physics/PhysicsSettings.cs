@@ -7,8 +7,9 @@ namespace Platform.Physics;
 public sealed class PhysicsSettings
 {
     /// <summary>
-    /// Step on the physics library's worker pool. Measured with the deterministic solver: 1000 balls take about
-    /// 5 ms per step on one thread and about 3 ms on the pool, so the pool is the default.
+    /// Step on the physics library's worker pool. Measured with the deterministic solver (bench "physics"):
+    /// 1000 balls take about 6 ms per step on one thread and 3-4.5 ms on the pool, 200 balls about 1.0 and 0.8 ms,
+    /// so the pool is the default.
     /// </summary>
     public bool MultiThreaded { get; set; } = true;
 

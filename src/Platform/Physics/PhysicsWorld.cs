@@ -1,5 +1,4 @@
 using Jitter2;
-using Jitter2.LinearMath;
 using Platform.Hosting;
 using Platform.Scene;
 using JWorld = Jitter2.World;
@@ -19,12 +18,12 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     readonly List<PhysicsBody> movers = new(), statics = new();
     readonly List<Joint> joints = new(), pendingJoints = new();
     readonly List<Collider> colliderScratch = new();
-    readonly List<Component> componentScratch = new();
     readonly List<Jitter2.Dynamics.RigidBody> wakeAfterStep = new();
     internal readonly JWorld Jitter;
     internal readonly LayerMatrix Layers = new();
     internal readonly TriggerTracker Triggers = new();
     internal readonly PhysicsQueries Queries;
+    internal readonly ComponentMessages Messages = new();
     bool dispatching;
 
     /// <summary>Raised after each step for every trigger pair that started overlapping, after the components' OnTriggerEnter.</summary>
@@ -128,10 +127,11 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         colliderScratch.Clear();
     }
 
+    /// <summary>Drops the body's cached contacts and wakes what rests on it, so a filter change takes effect.</summary>
     static void Refilter(PhysicsBody b)
     {
+        b.WakeTouching();
         b.Body.ClearContactCache();
-        if (!b.IsStatic) b.Body.SetActivationState(true);
     }
 
     // ---- membership ---------------------------------------------------------------------------
@@ -322,43 +322,15 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             {
                 var p = entered[i];
                 if (p.Trigger.shape == null || p.Other.shape == null) continue; // one of them left during this dispatch
-                Notify(p.Trigger, p.Other);
+                Messages.TriggerEnter(p.Trigger, p.Other);
                 if (p.Trigger.shape == null || p.Other.shape == null) continue;
-                Notify(p.Other, p.Trigger);
+                Messages.TriggerEnter(p.Other, p.Trigger);
                 TriggerEntered?.Invoke(p.Trigger, p.Other);
             }
             var exited = Triggers.Exited;
             for (int i = 0; i < exited.Count; i++) TriggerExited?.Invoke(exited[i].Trigger, exited[i].Other);
         }
         finally { dispatching = false; }
-    }
-
-    /// <summary>OnTriggerEnter on every enabled component of the collider's object (and of its body's object).</summary>
-    void Notify(Collider self, Collider other)
-    {
-        var go = self.GameObject;
-        SendTriggerEnter(go, other);
-        var owner = self.AttachedRigidbody;
-        if (owner != null && owner.GameObject != go) SendTriggerEnter(owner.GameObject, other);
-    }
-
-    void SendTriggerEnter(GameObject go, Collider other)
-    {
-        int start = componentScratch.Count;
-        componentScratch.AddRange(go.components);
-        for (int i = start; i < componentScratch.Count; i++)
-            if (componentScratch[i].IsActiveAndEnabled) componentScratch[i].OnTriggerEnter(other);
-        componentScratch.RemoveRange(start, componentScratch.Count - start);
-    }
-
-    /// <summary>OnControllerHit on every enabled component of the controller's object.</summary>
-    internal void SendControllerHit(GameObject go, ControllerHit hit)
-    {
-        int start = componentScratch.Count;
-        componentScratch.AddRange(go.components);
-        for (int i = start; i < componentScratch.Count; i++)
-            if (componentScratch[i].IsActiveAndEnabled) componentScratch[i].OnControllerHit(hit);
-        componentScratch.RemoveRange(start, componentScratch.Count - start);
     }
 
     /// <summary>True while the two colliders overlap as a trigger pair (as of the last step).</summary>

@@ -137,7 +137,7 @@ public class Camera : Component
     public Frustum GetFrustum() => new(ViewPosition, Transform.Rotation, fieldOfView, Aspect, NearClip, FarClip);
 
     /// <summary>True when the box may be seen by this camera.</summary>
-    public bool IsVisible(in Bounds bounds) => GetFrustum().Intersects(bounds);
+    public bool IsVisible(in RenderBounds bounds) => GetFrustum().Intersects(bounds);
 
     /// <summary>The main camera of the current engine (see <see cref="RenderRegistry.MainCamera"/>).</summary>
     public static Camera? Main => Engine.Current is { } e ? RenderRegistry.Of(e).MainCamera : null;

@@ -42,7 +42,7 @@ public readonly struct Frustum
         Plane.DotCoordinate(left, center) >= -radius && Plane.DotCoordinate(right, center) >= -radius &&
         Plane.DotCoordinate(bottom, center) >= -radius && Plane.DotCoordinate(top, center) >= -radius;
 
-    public bool Intersects(in Bounds bounds) => Intersects(bounds.Center, bounds.Radius);
+    public bool Intersects(in RenderBounds bounds) => Intersects(bounds.Center, bounds.Radius);
 
     public bool Contains(Vec3 point) => Intersects(point, 0f);
 }

@@ -33,7 +33,7 @@ public sealed class Mesh
     public int TriangleCount => indices.Length / 3;
 
     /// <summary>The box around the vertices in the mesh's own space.</summary>
-    public Bounds Bounds { get; private set; }
+    public RenderBounds Bounds { get; private set; }
 
     /// <summary>
     /// Replaces the data; the arrays are kept, not copied. Normals and texture coordinates may be empty
@@ -78,7 +78,7 @@ public sealed class Mesh
         if (vertices.Length == 0) { Bounds = default; return; }
         Vec3 min = vertices[0], max = vertices[0];
         for (int i = 1; i < vertices.Length; i++) { min = Vec3.Min(min, vertices[i]); max = Vec3.Max(max, vertices[i]); }
-        Bounds = Bounds.FromMinMax(min, max);
+        Bounds = RenderBounds.FromMinMax(min, max);
     }
 
     /// <summary>A new, writable mesh of the shape.</summary>

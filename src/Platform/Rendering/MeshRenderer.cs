@@ -6,18 +6,18 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Renderer
 {
-    Bounds cachedBounds;
+    RenderBounds cachedBounds;
     int cachedTransformVersion = -1, cachedMeshVersion = -1;
     Mesh? cachedMesh;
 
     public Mesh? Mesh { get; set; }
 
-    public override Bounds WorldBounds
+    public override RenderBounds WorldBounds
     {
         get
         {
             var mesh = Mesh;
-            if (mesh == null) return new Bounds(Transform.Position, Vec3.Zero);
+            if (mesh == null) return new RenderBounds(Transform.Position, Vec3.Zero);
             var t = Transform;
             if (mesh != cachedMesh || mesh.Version != cachedMeshVersion || t.Version != cachedTransformVersion)
             {

@@ -221,11 +221,11 @@ public sealed class ParticleSystem : Renderer
 
     static Rgba Multiply(Rgba a, Rgba b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
-    public override Bounds WorldBounds
+    public override RenderBounds WorldBounds
     {
         get
         {
-            if (count == 0) return new Bounds(Transform.Position, new Vec3(ShapeRadius));
+            if (count == 0) return new RenderBounds(Transform.Position, new Vec3(ShapeRadius));
             var first = WorldPosition(particles[0]);
             Vec3 min = first, max = first;
             float size = 0f;
@@ -236,7 +236,7 @@ public sealed class ParticleSystem : Renderer
                 max = Vec3.Max(max, p);
                 size = MathF.Max(size, particles[i].Size);
             }
-            return Bounds.FromMinMax(min - new Vec3(size), max + new Vec3(size));
+            return RenderBounds.FromMinMax(min - new Vec3(size), max + new Vec3(size));
         }
     }
 

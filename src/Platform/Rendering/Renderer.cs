@@ -59,7 +59,7 @@ public abstract class Renderer : Component
     public Material? PeekMaterial(int index = 0) => (uint)index < (uint)materials.Length ? materials[index] : null;
 
     /// <summary>The world-space box used for culling and picking.</summary>
-    public abstract Bounds WorldBounds { get; }
+    public abstract RenderBounds WorldBounds { get; }
 
     Material OwnMaterial(int index)
     {

@@ -22,14 +22,14 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>World size of the drawn rectangle before the object's scale.</summary>
     public Vec2 LocalSize => Sprite is { } s ? new Vec2(s.Width, s.Height) / MathF.Max(1e-6f, s.PixelsPerUnit) : Vec2.Zero;
 
-    public override Bounds WorldBounds
+    public override RenderBounds WorldBounds
     {
         get
         {
             var scale = Vec3.Abs(Transform.LossyScale);
             var size = LocalSize;
             float half = 0.5f * MathF.Max(size.X * MathF.Max(scale.X, scale.Y), size.Y * MathF.Max(scale.Y, scale.X));
-            return new Bounds(Transform.Position, new Vec3(half, half, half));
+            return new RenderBounds(Transform.Position, new Vec3(half, half, half));
         }
     }
 

@@ -89,7 +89,7 @@ public sealed class TrailRenderer : Renderer
         hasLast = true;
     }
 
-    public override Bounds WorldBounds
+    public override RenderBounds WorldBounds
     {
         get
         {
@@ -102,7 +102,7 @@ public sealed class TrailRenderer : Renderer
                 max = Vec3.Max(max, p);
             }
             float w = MathF.Max(StartWidth, EndWidth) * 0.5f;
-            return Bounds.FromMinMax(min - new Vec3(w), max + new Vec3(w));
+            return RenderBounds.FromMinMax(min - new Vec3(w), max + new Vec3(w));
         }
     }
 

@@ -119,9 +119,14 @@ public sealed class UiRegistry : IEngineSystem
         }
     }
 
-    /// <summary>Runs every enabled layout group: widths parents-first, then heights and places children-first.</summary>
+    /// <summary>
+    /// Brings every canvas up to date with the screen (so world positions of UI elements follow a resize
+    /// at once), then runs every enabled layout group: widths parents-first, then heights and places children-first.
+    /// </summary>
     public void UpdateLayout()
     {
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].Transform is RectTransform { IsRootCanvas: true } root) root.Ensure();
         if (layouts.Count == 0) return;
         if (layoutOrderDirty || layoutHierarchyVersion != engine.Lifecycle.HierarchyVersion) SortLayouts();
         for (int i = 0; i < layouts.Count; i++)

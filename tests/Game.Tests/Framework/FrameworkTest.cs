@@ -62,12 +62,7 @@ public abstract class FrameworkTest : IDisposable
         return recorder;
     }
 
-    static void ResetStatics()
-    {
-        GameManager.ResetStatics();
-        SaveManager.ResetStatics();
-        HapticManager.ResetStatics();
-    }
+    static void ResetStatics() => Game.Tests.Gameplay.Support.GameplayStatics.Reset();
 
     public void Dispose()
     {

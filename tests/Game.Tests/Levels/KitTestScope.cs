@@ -44,15 +44,5 @@ public sealed class KitTestScope : IDisposable
         ResetStatics();
     }
 
-    static void ResetStatics()
-    {
-        GameManager.ResetStatics();
-        SaveManager.ResetStatics();
-        HapticManager.ResetStatics();
-        LevelManager.ResetStatics();
-        Controller.ResetStatics();
-        LanguageManager.ResetStatics();
-        CameraManager.CurrentCameraController = null;
-        LevelContentBuilder.Reset();
-    }
+    static void ResetStatics() => Game.Tests.Gameplay.Support.GameplayStatics.Reset();
 }

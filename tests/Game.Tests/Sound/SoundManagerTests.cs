@@ -152,7 +152,13 @@ public class SoundManagerTests : IDisposable
     [Fact]
     public void PlaySoundEffect_InSteadyState_AllocatesNothing()
     {
-        for (int i = 0; i < 30; i++) { SoundManager.PlaySoundEffect("Button"); host.Step(); }
+        // Warm both paths (first plays, tier-up of the mixer loops) before measuring.
+        for (int i = 0; i < 200; i++)
+        {
+            if (i % 10 == 0) SoundManager.PlaySoundEffect("Button");
+            if (i % 25 == 0) SoundManager.PlaySoundEffect("Coin");
+            host.Step();
+        }
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 600; i++)
         {

@@ -61,6 +61,20 @@ public class BodyLifecycleTests
     }
 
     [Fact]
+    public void ReparentingARestingBody_KeepingItsPose_LetsItSleep()
+    {
+        using var rig = new PhysicsRig();
+        rig.Ground();
+        var holder = new GameObject(rig.Engine, "holder");
+        var ball = rig.Ball(new Vec3(0, 0.25f, 0));
+        rig.Steps(120);
+        Assert.True(ball.IsSleeping);
+        ball.Transform.SetParent(holder.Transform);
+        rig.Steps(1);
+        Assert.True(ball.IsSleeping);
+    }
+
+    [Fact]
     public void DestroyedBody_LeavesTheWorld()
     {
         using var rig = new PhysicsRig();
@@ -97,6 +111,27 @@ public class BodyLifecycleTests
         ground.Enabled = true;
         rig.Steps(80);
         Assert.InRange(ball.Transform.Position.Y, 0.2f, 0.3f);
+    }
+
+    [Fact]
+    public void DeactivatedObject_LeavesTheWorld_AndReturnsWithItsMotion()
+    {
+        using var rig = new PhysicsRig();
+        rig.Ground();
+        var ball = rig.Ball(new Vec3(0, 2, 0));
+        ball.UseGravity = false;
+        ball.Velocity = new Vec3(1, 0, 0);
+        rig.Steps(5);
+        int bodies = rig.World.BodyCount;
+        ball.GameObject.SetActive(false);
+        Assert.Equal(bodies - 1, rig.World.BodyCount);
+        rig.Steps(5);
+        ball.GameObject.SetActive(true);
+        Assert.Equal(bodies, rig.World.BodyCount);
+        Assert.Equal(1f, ball.Velocity.X, 3);
+        ball.UseGravity = true;
+        rig.Steps(100);
+        Assert.InRange(ball.Transform.Position.Y, 0.2f, 0.27f);
     }
 
     [Fact]

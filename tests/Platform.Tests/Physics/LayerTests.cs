@@ -19,22 +19,28 @@ public class LayerTests
         Assert.True(ghost.Transform.Position.Y < -2f, $"ghost at {ghost.Transform.Position}");
     }
 
-    public static TheoryData<string> RunTimeChanges => new() { "object layer", "layer matrix" };
+    public static TheoryData<string> RunTimeChanges => new() { "object layer", "ground layer", "layer matrix" };
 
     [Theory]
     [MemberData(nameof(RunTimeChanges))]
     public void RestingBall_FallsThrough_WhenItsLayerStopsCollidingAtRunTime(string change)
     {
         using var rig = new PhysicsRig();
-        rig.Ground();
+        var ground = rig.Ground();
         var ball = rig.Ball(new Vec3(0, 0.25f, 0));
         rig.Steps(120); // at rest and asleep, with a cached ground contact
+        Assert.True(ball.IsSleeping);
         Assert.InRange(ball.Transform.Position.Y, 0.2f, 0.26f);
 
         if (change == "object layer")
         {
             rig.World.IgnoreLayerCollision(Ghost, 0);
             ball.GameObject.Layer = Ghost;
+        }
+        else if (change == "ground layer")
+        {
+            rig.World.IgnoreLayerCollision(Ghost, 0);
+            ground.GameObject.Layer = Ghost;
         }
         else rig.World.IgnoreLayerCollision(0, 0);
         rig.Steps(40);

@@ -113,13 +113,13 @@ public class CameraTests
         using var host = new TestHost(width: 540, height: 960);
         var camera = MakeCamera(host, Vec3.Zero, Vec3.Zero);
 
-        Assert.True(camera.IsVisible(new Bounds(new Vec3(0, 0, 10), new Vec3(0.5f))));
-        Assert.False(camera.IsVisible(new Bounds(new Vec3(0, 0, -10), new Vec3(0.5f))));
-        Assert.False(camera.IsVisible(new Bounds(new Vec3(0, 0, 900), new Vec3(0.5f))));
+        Assert.True(camera.IsVisible(new RenderBounds(new Vec3(0, 0, 10), new Vec3(0.5f))));
+        Assert.False(camera.IsVisible(new RenderBounds(new Vec3(0, 0, -10), new Vec3(0.5f))));
+        Assert.False(camera.IsVisible(new RenderBounds(new Vec3(0, 0, 900), new Vec3(0.5f))));
         // Portrait: 10 units ahead the picture is about 3.25 units wide on each side, but 5.8 tall.
-        Assert.False(camera.IsVisible(new Bounds(new Vec3(5f, 0, 10), new Vec3(0.5f))));
-        Assert.True(camera.IsVisible(new Bounds(new Vec3(0, 5f, 10), new Vec3(0.5f))));
-        Assert.True(camera.IsVisible(new Bounds(new Vec3(3.6f, 0, 10), new Vec3(0.5f))));   // straddles the edge
+        Assert.False(camera.IsVisible(new RenderBounds(new Vec3(5f, 0, 10), new Vec3(0.5f))));
+        Assert.True(camera.IsVisible(new RenderBounds(new Vec3(0, 5f, 10), new Vec3(0.5f))));
+        Assert.True(camera.IsVisible(new RenderBounds(new Vec3(3.6f, 0, 10), new Vec3(0.5f))));   // straddles the edge
     }
 
     [Fact]

@@ -129,7 +129,7 @@ public class LayoutAndScrollTests
     {
         using var ui = new UiScene();
         var (scroll, content) = List(ui, ScrollMovement.Elastic, inertia: true);
-        ui.Host.Input.Move(ui.Px(400, 500));   // hover the list (no press)
+        ui.Hover(400, 500);
 
         ui.Host.Input.Scroll(-3); ui.Step();
         Assert.Equal(240f, content.AnchoredPosition.Y, 2);

@@ -11,6 +11,7 @@ internal sealed class UiScene : IDisposable
     public UiScene(int width = 1080, int height = 1920)
     {
         Host = new TestHost(width: width, height: height);
+        Host.Engine.InputSource = new WithMouse(Host.Input, this);
         var go = new GameObject(Engine, "Canvas", new RectTransform());
         Canvas = go.AddComponent<Canvas>();
         go.AddComponent<CanvasScaler>();
@@ -45,6 +46,21 @@ internal sealed class UiScene : IDisposable
     public void Up(float x, float y, int finger = 0) => Host.Input.Up(Px(x, y), finger);
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>Puts the mouse (no button held) over a canvas point from the next frame on.</summary>
+    public void Hover(float x, float y) => mouse = Px(x, y);
+
+    Vec2? mouse;
+
+    /// <summary>The scripted fingers plus a mouse position, which the scripted input alone cannot give.</summary>
+    sealed class WithMouse(ScriptedInput fingers, UiScene scene) : Input.IInputSource
+    {
+        public void Poll(Input.InputFrame frame)
+        {
+            fingers.Poll(frame);
+            frame.MousePosition = scene.mouse;
+        }
+    }
 
     public void Tap(float x, float y)
     {

@@ -21,12 +21,29 @@ public static class RunnerRigBuilder
     public static readonly Vec3 BattleCameraOffset = new(0f, 4f, -7f);
     public static readonly Vec3 SideBattleCameraOffset = new(9f, 3f, 2f);
 
+    /// <summary>
+    /// The rig of the runner scene: the shape catalogue read from the assets (once, kept in the engine's
+    /// services) and the game settings from the services.
+    /// </summary>
+    /// <exception cref="SettingsFileException">The shape catalogue or one of its pictures is missing or wrong.</exception>
+    public static RunnerRig BuildGameplayGroup(Engine engine, GameAssets assets, Transform? parent = null)
+    {
+        var shapes = engine.Services.Get<ShapeInfos>();
+        if (shapes == null)
+        {
+            shapes = ShapeInfosLoader.Load(assets);
+            engine.Services.Register(shapes);
+        }
+        return Build(engine, new RunnerRigOptions { ShapeInfos = shapes, GameSettings = engine.Services.Get<GameSettings>(), Parent = parent });
+    }
+
     public static RunnerRig Build(Engine engine, RunnerRigOptions? options = null)
     {
         options ??= new RunnerRigOptions();
         CrowdLayers.Apply(PhysicsWorld.Of(engine));
 
-        var player = new GameObject(engine, "Player");
+        var parent = options.Parent;
+        var player = new GameObject(engine, "Player", parent: parent);
         var follower = player.AddComponent(new PathFollower { Follow = false, UpdateMode = PathUpdateMode.FixedStep });
 
         var root = new GameObject(engine, "BallParents", parent: player.Transform);
@@ -68,15 +85,15 @@ public static class RunnerRigBuilder
             rotationTarget = player.Transform,
         });
 
-        var cameraObject = new GameObject(engine, "MainCamera") { Tag = Camera.MainCameraTag };
+        var cameraObject = new GameObject(engine, "MainCamera", parent: parent) { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
         var brain = cameraObject.AddComponent(new CameraBrain { UpdateMethod = CameraUpdateMethod.FixedStep });
         var mainCamera = cameraObject.AddComponent<MainCamera>();
 
-        var normal = VirtualView(engine, "NormalCamera", targetObject.Transform, NormalCameraOffset, targetObject.Transform);
-        var battle = VirtualView(engine, "BattleCamera", targetObject.Transform, BattleCameraOffset, targetObject.Transform);
-        var side = VirtualView(engine, "BattleCameraSide", targetObject.Transform, SideBattleCameraOffset, targetObject.Transform);
-        var playerCamera = new GameObject(engine, "PlayerCamera").AddComponent(new PlayerCamera
+        var normal = VirtualView(engine, parent, "NormalCamera", targetObject.Transform, NormalCameraOffset);
+        var battle = VirtualView(engine, parent, "BattleCamera", targetObject.Transform, BattleCameraOffset);
+        var side = VirtualView(engine, parent, "BattleCameraSide", targetObject.Transform, SideBattleCameraOffset);
+        var playerCamera = new GameObject(engine, "PlayerCamera", parent: parent).AddComponent(new PlayerCamera
         {
             normalVirtualCamera = normal,
             battleVirtualCamera = battle,
@@ -84,7 +101,7 @@ public static class RunnerRigBuilder
             gameSettings = options.GameSettings,
         });
 
-        var dieEffect = new GameObject(engine, "PoolDieEffect").AddComponent(new PoolDieEffect { prefabParticlesKill = CrowdTemplates.DeathBurst() });
+        var dieEffect = new GameObject(engine, "PoolDieEffect", parent: parent).AddComponent(new PoolDieEffect { prefabParticlesKill = CrowdTemplates.DeathBurst() });
 
         return new RunnerRig
         {
@@ -95,16 +112,17 @@ public static class RunnerRigBuilder
         };
     }
 
-    static VirtualCamera VirtualView(Engine engine, string name, Transform follow, Vec3 offset, Transform lookAt)
+    /// <summary>A view following the camera target at an offset in its axes, looking at it.</summary>
+    static VirtualCamera VirtualView(Engine engine, Transform? parent, string name, Transform target, Vec3 offset)
     {
-        var go = new GameObject(engine, name);
+        var go = new GameObject(engine, name, parent: parent);
         return go.AddComponent(new VirtualCamera
         {
-            Follow = follow,
+            Follow = target,
             FollowOffset = offset,
             OffsetSpace = FollowOffsetSpace.TargetLocal,
             FollowDampingSeconds = new Vec3(0.1f, 0.2f, 0.05f),
-            LookAt = lookAt,
+            LookAt = target,
             FieldOfView = 55f,
         });
     }

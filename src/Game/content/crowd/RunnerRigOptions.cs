@@ -6,6 +6,11 @@ namespace Kivo.Content.Crowd;
 /// <summary>Designer values of a runner rig; the defaults follow the ball's size (0.5 wide, slots 1 apart).</summary>
 public sealed class RunnerRigOptions
 {
+    /// <summary>
+    /// Where the rig's objects go (the scene root when null). A level that owns its rig is rebuilt with it on
+    /// every reset, crowd included; the crowd itself never resets.
+    /// </summary>
+    public Transform? Parent { get; init; }
     /// <summary>The track the crowd runs; a level can assign its own later.</summary>
     public Track? Track { get; init; }
     public ShapeInfos? ShapeInfos { get; init; }

@@ -6,7 +6,7 @@ namespace Kivo.Content.Crowd;
 
 /// <summary>
 /// Reads the shape catalogue from settings/shapes.json and the pictures it names in assets/shapes. A name
-/// that would leave the assets folder, a missing or unreadable picture and a figure picture without an
+/// that would leave that folder, a missing or unreadable picture and a figure picture without an
 /// opaque pixel fail with a <see cref="SettingsFileException"/> naming the file and the field.
 /// </summary>
 public static class ShapeInfosLoader
@@ -45,7 +45,8 @@ public static class ShapeInfosLoader
 
     static Texture Picture(GameAssets assets, string settingsPath, string field, string name)
     {
-        var full = AssetPath.Resolve(assets.Directory, PictureFolder, name)
+        // Pictures are kept in their own folder: a name may not reach the other designer files.
+        var full = AssetPath.Resolve(assets.PathOf(PictureFolder), "", name)
                    ?? throw new SettingsFileException(settingsPath, field, $"'{name}' must name a file inside assets/{PictureFolder}");
         try
         {

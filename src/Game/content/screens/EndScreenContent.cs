@@ -21,6 +21,8 @@ internal static class EndScreenContent
 
         var card = Box(content, "Card", ScreenPalette.Panel, Center, new Vec2(0f, 40f), cardSize, ScreenPalette.PanelRadius, shadow: true);
         var ribbon = Box(card.Transform, "Ribbon", ScreenPalette.Blue, Top, new Vec2(0f, 0f), new Vec2(760f, 160f), 80f, shadow: true);
+        // Kept on the always-active screen object, so it hears the end before the card is shown.
+        root.GameObject.AddComponent(new OutcomeTint { image = ribbon, won = ScreenPalette.Blue, lost = ScreenPalette.Pink });
         var title = Label(ribbon.Transform, "Title", "", 84f, Rgba.White, Center, new Vec2(0f, 4f), new Vec2(720f, 130f), shadow: true);
 
         LocalizedLabel(card.Transform, "RewardCaption", TextIds.Reward, 48f, ScreenPalette.Muted, Center, new Vec2(0f, 170f), new Vec2(700f, 70f));

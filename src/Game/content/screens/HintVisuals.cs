@@ -54,7 +54,7 @@ internal static class HintVisuals
     public static RectTransform Finger(Transform parent, string name = "Finger")
     {
         var finger = Node(parent, name, Center, Vec2.Zero, new Vec2(110f));
-        Circle(finger, "Ripple", ScreenPalette.Translucent, Center, Vec2.Zero, 160f);
+        Circle(finger, "Ripple", ScreenPalette.HintShade, Center, Vec2.Zero, 160f);
         var tip = Circle(finger, "Tip", ScreenPalette.Skin, Center, Vec2.Zero, 100f, shadow: true);
         tip.OutlineWidth = 6f;
         tip.OutlineColor = Rgba.White;
@@ -71,20 +71,20 @@ internal static class HintVisuals
         for (int k = -2; k <= 2; k++)
         {
             var at = pointing * 16f + back * MathF.Abs(k) + side * k;
-            Box(node, "Dot" + (k + 2), Rgba.White, Center, at, new Vec2(15f), 4f);
+            Box(node, "Dot" + (k + 2), ScreenPalette.Blue, Center, at, new Vec2(16f), 5f);
         }
     }
 
     static RectTransform HintRoot(Transform parent, string name, int captionId)
     {
         var root = Node(parent, name, Center, Vec2.Zero, new Vec2(640f, 320f));
-        LocalizedLabel(root, "Caption", captionId, 50f, Rgba.White, Center, new Vec2(0f, -165f), new Vec2(900f, 80f), shadow: true);
+        LocalizedLabel(root, "Caption", captionId, 50f, Rgba.White, Center, new Vec2(0f, -165f), new Vec2(900f, 80f), outline: true);
         return root;
     }
 
     static void Track(Transform root)
     {
-        Box(root, "Track", ScreenPalette.Translucent, Center, Vec2.Zero, new Vec2(TrackHalfWidth * 2f, 16f), 8f);
+        Box(root, "Track", ScreenPalette.HintShade, Center, Vec2.Zero, new Vec2(TrackHalfWidth * 2f, 16f), 8f);
         Chevron(root, "ArrowLeft", new Vec2(-TrackHalfWidth - 30f, 0f), pointing: new Vec2(-1f, 0f));
         Chevron(root, "ArrowRight", new Vec2(TrackHalfWidth + 30f, 0f), pointing: new Vec2(1f, 0f));
     }

@@ -15,7 +15,7 @@ namespace Kivo.Content.Screens;
 internal static class HudHighContent
 {
     public const int StepMarkers = 8;
-    const float RowY = -310f, CaptionOffset = 100f;
+    const float RowY = -320f, CaptionOffset = 140f;
 
     public static ScreenHUDHigh Build(Transform canvas, GameSettings game)
     {
@@ -36,7 +36,7 @@ internal static class HudHighContent
     static ScreenHUDHigh.ProgressionBar Bar(Transform content)
     {
         var root = Node(content, "ProgressBar", Top, new Vec2(0f, RowY), new Vec2(820f, 120f));
-        var world = Label(root, "World", "", 50f, Rgba.White, Center, new Vec2(0f, CaptionOffset), new Vec2(700f, 70f), shadow: true);
+        var world = Label(root, "World", "", 50f, Rgba.White, Center, new Vec2(0f, CaptionOffset), new Vec2(700f, 70f), outline: true);
         Box(root, "Track", ScreenPalette.Translucent, Center, Vec2.Zero, new Vec2(560f, 36f), 18f, shadow: true);
         var fill = Box(root, "Fill", ScreenPalette.Green, Center, Vec2.Zero, new Vec2(548f, 24f), 12f);
         fill.Type = ImageType.Filled;
@@ -70,11 +70,11 @@ internal static class HudHighContent
     static ScreenHUDHigh.ProgressionSteps Steps(Transform content)
     {
         var root = Node(content, "ProgressSteps", Top, new Vec2(0f, RowY), new Vec2(900f, 140f));
-        var world = Label(root, "WorldCaption", "", 50f, Rgba.White, Center, new Vec2(0f, CaptionOffset), new Vec2(700f, 70f), shadow: true);
+        var world = Label(root, "WorldCaption", "", 50f, Rgba.White, Center, new Vec2(0f, CaptionOffset), new Vec2(700f, 70f), outline: true);
         // Markers and pictures hang on the line's ends, so the row stays centred whatever the world's length.
         var line = Box(root, "Line", ScreenPalette.Translucent, Center, Vec2.Zero, new Vec2(StepMarkers * ScreenHUDHigh.StepLineUnitsPerLevel, 16f), 8f);
-        var current = WorldPicture(line.Transform, "CurrentWorld", Left, -70f, ScreenPalette.Blue);
-        var next = WorldPicture(line.Transform, "NextWorld", Right, 70f, ScreenPalette.Muted);
+        var current = WorldPicture(line.Transform, "CurrentWorld", Left, -72f, ScreenPalette.Orange);
+        var next = WorldPicture(line.Transform, "NextWorld", Right, 72f, ScreenPalette.Muted);
         var steps = new ScreenHUDHigh.ProgressionSteps
         {
             progressStep = root.GameObject,
@@ -87,11 +87,13 @@ internal static class HudHighContent
         return steps;
     }
 
+    /// <summary>A world's picture; without one it reads as a little planet (a coloured disc with a highlight).</summary>
     static Image WorldPicture(Transform line, string name, Vec2 anchor, float x, Rgba color)
     {
-        var picture = Circle(line, name, color, anchor, new Vec2(x, 0f), 100f, shadow: true);
-        picture.OutlineWidth = 7f;
+        var picture = Circle(line, name, color, anchor, new Vec2(x, 0f), 96f, shadow: true);
+        picture.OutlineWidth = 8f;
         picture.OutlineColor = Rgba.White;
+        Circle(picture.Transform, "Highlight", new Rgba(1f, 1f, 1f, 0.45f), Center, new Vec2(-16f, 16f), 30f);
         return picture;
     }
 
@@ -121,19 +123,22 @@ internal static class HudHighContent
     /// <summary>A purple badge with a little skull (white face, two dark eyes) above the marker.</summary>
     static GameObject BossPin(Transform visual)
     {
-        var pin = Circle(visual, "BossPin", ScreenPalette.Purple, Center, new Vec2(0f, 58f), 44f, shadow: true);
-        Circle(pin.Transform, "Face", Rgba.White, Center, new Vec2(0f, 1f), 26f);
-        Circle(pin.Transform, "EyeL", ScreenPalette.Ink, Center, new Vec2(-5f, 2f), 7f);
-        Circle(pin.Transform, "EyeR", ScreenPalette.Ink, Center, new Vec2(5f, 2f), 7f);
+        var pin = Circle(visual, "BossPin", ScreenPalette.Purple, Center, new Vec2(0f, 62f), 52f, shadow: true);
+        pin.OutlineWidth = 4f;
+        pin.OutlineColor = Rgba.White;
+        Circle(pin.Transform, "Face", Rgba.White, Center, new Vec2(0f, 2f), 30f);
+        Box(pin.Transform, "Jaw", Rgba.White, Center, new Vec2(0f, -11f), new Vec2(16f, 10f), 3f);
+        Circle(pin.Transform, "EyeL", ScreenPalette.Ink, Center, new Vec2(-6f, 3f), 9f);
+        Circle(pin.Transform, "EyeR", ScreenPalette.Ink, Center, new Vec2(6f, 3f), 9f);
         return pin.GameObject;
     }
 
     /// <summary>A small gold coin above the marker.</summary>
     static GameObject BonusPin(Transform visual)
     {
-        var pin = Circle(visual, "BonusPin", ScreenPalette.GoldRim, Center, new Vec2(0f, 58f), 42f, shadow: true);
-        Circle(pin.Transform, "Face", ScreenPalette.Gold, Center, Vec2.Zero, 30f);
-        Box(pin.Transform, "Shine", Rgba.White, Center, new Vec2(-5f, 5f), new Vec2(6f, 12f), 3f);
+        var pin = CoinIcon.Build(visual, "BonusPin", Center, new Vec2(0f, 62f), 50f);
+        pin.OutlineWidth = 4f;
+        pin.OutlineColor = Rgba.White;
         return pin.GameObject;
     }
 
@@ -142,7 +147,7 @@ internal static class HudHighContent
     {
         var root = Fill(content, "VirtualStick");
         var group = root.GameObject.AddComponent<CanvasGroup>();
-        var stickBase = Circle(root, "Base", new Rgba(1f, 1f, 1f, 0.35f), BottomLeft, Vec2.Zero, 220f);
+        var stickBase = Circle(root, "Base", ScreenPalette.HintShade, BottomLeft, Vec2.Zero, 220f);
         stickBase.OutlineWidth = 8f;
         stickBase.OutlineColor = Rgba.White;
         var knob = Circle(stickBase.Transform, "Knob", Rgba.White, Center, Vec2.Zero, 104f, shadow: true);
@@ -181,7 +186,7 @@ internal static class HudHighContent
 
     static Joystick TwinStick(Transform root, string name, Vec2 anchor, Vec2 position)
     {
-        var area = Circle(root, name, new Rgba(1f, 1f, 1f, 0.3f), anchor, position, 280f);
+        var area = Circle(root, name, ScreenPalette.HintShade, anchor, position, 280f);
         area.RaycastTarget = true;
         area.OutlineWidth = 8f;
         area.OutlineColor = Rgba.White;

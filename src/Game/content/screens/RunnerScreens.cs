@@ -70,7 +70,7 @@ public static class RunnerScreens
             var go = new GameObject("Coin");
             go.AddComponent(new MeshRenderer { Mesh = coinMesh, SharedMaterial = coinMaterial });
             go.AddComponent(new BoxCollider { Size = new Vec3(0.5f, 0.06f, 0.5f) });
-            go.AddComponent(new Rigidbody { Mass = 0.05f });
+            go.AddComponent(new Rigidbody { Mass = 1f });
             go.AddComponent<Coin>();
             return go;
         });

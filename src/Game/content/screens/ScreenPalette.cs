@@ -9,6 +9,8 @@ internal static class ScreenPalette
     public static readonly Rgba Panel = Rgba.White;
     public static readonly Rgba PanelShadow = new(0.05f, 0.08f, 0.2f, 0.3f);
     public static readonly Rgba TextShadow = new(0.05f, 0.08f, 0.2f, 0.28f);
+    /// <summary>The dark rim of white type over the scene.</summary>
+    public static readonly Rgba Rim = new(0.08f, 0.18f, 0.42f);
     public static readonly Rgba Dim = new(0.06f, 0.08f, 0.18f, 0.6f);
     public static readonly Rgba Blue = new(0.18f, 0.53f, 1f);
     public static readonly Rgba DeepBlue = new(0.1f, 0.36f, 0.85f);
@@ -22,6 +24,8 @@ internal static class ScreenPalette
     public static readonly Rgba Muted = new(0.55f, 0.6f, 0.72f);
     public static readonly Rgba Skin = new(1f, 0.86f, 0.74f);
     public static readonly Rgba Translucent = new(1f, 1f, 1f, 0.55f);
+    /// <summary>Hint tracks and ripples: dark enough to read over the pale track, light enough over the sky.</summary>
+    public static readonly Rgba HintShade = new(0.08f, 0.18f, 0.42f, 0.35f);
 
     /// <summary>Distance kept from the canvas edges.</summary>
     public const float SafeMargin = 48f;

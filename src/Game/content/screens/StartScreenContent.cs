@@ -26,7 +26,7 @@ internal static class StartScreenContent
         var play = Blocker(content, "PlayControl", Rgba.Clear).GameObject.AddComponent<Button>();
         play.OnClick.AddListener(manager.OnClickStartGame);
 
-        var title = Label(content, "GameTitle", build.gameName, 200f, Rgba.White, Top, new Vec2(0f, -470f), new Vec2(1040f, 260f), shadow: true);
+        var title = Label(content, "GameTitle", build.gameName, 200f, Rgba.White, Top, new Vec2(0f, -590f), new Vec2(1040f, 260f), outline: true);
 
         var hints = Node(content, "Hints", Center, new Vec2(0f, -230f), new Vec2(640f, 320f));
         var swerve = HintVisuals.Swerve(hints);
@@ -34,10 +34,10 @@ internal static class StartScreenContent
         var slide = HintVisuals.Slide(hints);
 
         var prompt = LocalizedLabel(content, "TapToPlay", TextIds.TapToPlay, 76f, Rgba.White, Bottom, new Vec2(0f, 330f),
-            new Vec2(1000f, 120f), shadow: true);
+            new Vec2(1000f, 120f), outline: true);
         prompt.GameObject.AddComponent(new UIIdleAnimation { textToBlink = prompt, curve = blink });
 
-        var countdown = Label(content, "StartTimer", "3", 380f, Rgba.White, Center, new Vec2(0f, 120f), new Vec2(900f, 440f), shadow: true);
+        var countdown = Label(content, "StartTimer", "3", 360f, Rgba.White, Center, new Vec2(0f, 40f), new Vec2(900f, 440f), outline: true);
 
         SettingsButton(content, settings);
 

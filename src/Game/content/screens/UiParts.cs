@@ -71,27 +71,41 @@ internal static class UiParts
         return rt.GameObject.AddComponent(new Image { Color = color, RaycastTarget = true });
     }
 
-    /// <summary>A label; with <paramref name="shadow"/> a darker copy sits just below it, for heavy type over the scene.</summary>
+    /// <summary>
+    /// A label. With <paramref name="shadow"/> a darker copy sits just below it; with <paramref name="outline"/> it
+    /// also gets a dark rim (copies around it), so white type reads over the bright sky and the pale track alike.
+    /// </summary>
     public static Text Label(Transform parent, string name, string text, float fontSize, Rgba color, Vec2 anchor, Vec2 position,
-        Vec2 size, bool bold = true, TextAnchor alignment = TextAnchor.MiddleCenter, bool shadow = false)
+        Vec2 size, bool bold = true, TextAnchor alignment = TextAnchor.MiddleCenter, bool shadow = false, bool outline = false)
     {
-        if (shadow)
+        var echoes = new List<Text>();
+        if (shadow || outline)
+            echoes.Add(Echo(parent, name + "Shadow", text, fontSize, ScreenPalette.TextShadow, anchor,
+                position + new Vec2(0f, -fontSize * (outline ? 0.1f : 0.07f)), size, bold, alignment));
+        if (outline)
         {
-            // Drawn first, so it sits under the label; it follows the label's text, alpha and visibility.
-            var under = Node(parent, name + "Shadow", anchor, position + new Vec2(0f, -fontSize * 0.07f), size).GameObject
-                .AddComponent(NewText(text, fontSize, ScreenPalette.TextShadow, bold, alignment));
-            var label = Node(parent, name, anchor, position, size).GameObject.AddComponent(NewText(text, fontSize, color, bold, alignment));
-            under.GameObject.AddComponent(new LabelShadow { label = label });
-            return label;
+            float o = MathF.Max(3f, fontSize * 0.045f);
+            for (int i = 0; i < 8; i++)
+            {
+                float angle = i * MathF.PI / 4f;
+                var offset = new Vec2(MathF.Cos(angle), MathF.Sin(angle)) * o;
+                echoes.Add(Echo(parent, name + "Rim" + i, text, fontSize, ScreenPalette.Rim, anchor, position + offset, size, bold, alignment));
+            }
         }
-        return Node(parent, name, anchor, position, size).GameObject.AddComponent(NewText(text, fontSize, color, bold, alignment));
+        var label = Node(parent, name, anchor, position, size).GameObject.AddComponent(NewText(text, fontSize, color, bold, alignment));
+        for (int i = 0; i < echoes.Count; i++) echoes[i].GameObject.AddComponent(new LabelEcho { label = label });
+        return label;
     }
+
+    static Text Echo(Transform parent, string name, string text, float fontSize, Rgba color, Vec2 anchor, Vec2 position,
+        Vec2 size, bool bold, TextAnchor alignment) =>
+        Node(parent, name, anchor, position, size).GameObject.AddComponent(NewText(text, fontSize, color, bold, alignment));
 
     /// <summary>A label filled once with text number <paramref name="textId"/> of the language in use.</summary>
     public static Text LocalizedLabel(Transform parent, string name, int textId, float fontSize, Rgba color, Vec2 anchor,
-        Vec2 position, Vec2 size, bool bold = true, TextAnchor alignment = TextAnchor.MiddleCenter, bool shadow = false)
+        Vec2 position, Vec2 size, bool bold = true, TextAnchor alignment = TextAnchor.MiddleCenter, bool shadow = false, bool outline = false)
     {
-        var label = Label(parent, name, LanguageManager.GetText(textId), fontSize, color, anchor, position, size, bold, alignment, shadow);
+        var label = Label(parent, name, LanguageManager.GetText(textId), fontSize, color, anchor, position, size, bold, alignment, shadow, outline);
         label.GameObject.AddComponent<TextLabel>();
         label.GameObject.AddComponent(new LanguageClient { id = textId });
         return label;

@@ -117,6 +117,9 @@ public sealed partial class BallManager
     {
         if (actualManagerState == ManagerBallState.Dead) return;
         crowdRequests++;
+        // A triangle builder still waiting a frame would declare a dead crowd held.
+        builder?.Stop();
+        builder = null;
         SetManagerState(ManagerBallState.Dead);
         var hit = hitTransform != null ? hitTransform.Position : Transform.Position;
         for (int i = 0; i < balls.Count; i++)

@@ -6,7 +6,8 @@ using Platform.Scene;
 /// Runs the crowd along the track and steers it: while running, the path follower carries the crowd at
 /// <see cref="speedForward"/> and horizontal drags shift the crowd's root sideways inside a corridor of
 /// ±<see cref="maxXLocalPosition"/>. The game manager's start and end switch the run on and off; the crowd
-/// chooses whether the follower advances per frame or in the fixed step. The last one created is
+/// chooses whether the follower advances per frame or in the fixed step. Touches also show, move and hide the
+/// top HUD's on-screen stick, when there is one. The last one created is
 /// <see cref="Instance"/>. Designer fields are set before the component's first frame.
 /// </summary>
 public sealed class PlayerManager : Component
@@ -135,7 +136,7 @@ public sealed class PlayerManager : Component
     {
         inputStartPos = inputPos;
         input = true;
-        HudStick.Show(inputPos);
+        UIManager.Instance?.hudHighScreen?.ActiveVirtualStick(inputPos);
     }
 
     /// <summary>The lateral rate follows the finger's horizontal travel since the previous touch event.</summary>
@@ -143,14 +144,14 @@ public sealed class PlayerManager : Component
     {
         direction.X = (inputPos.X - inputStartPos.X) * inputSensibility;
         inputStartPos = inputPos;
-        HudStick.Move(inputPos);
+        UIManager.Instance?.hudHighScreen?.MoveVirtualStick(inputPos);
     }
 
     /// <summary>The rate is kept but ignored until the next touch.</summary>
     public void Controller_OnTouchRelease(Vec2 inputPos)
     {
         input = false;
-        HudStick.Hide();
+        UIManager.Instance?.hudHighScreen?.InactiveVirtualStick();
     }
 
     public void OnGameStart() => ChangePlayerState(PlayerState.Run);

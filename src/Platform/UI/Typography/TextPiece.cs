@@ -9,14 +9,7 @@ namespace Platform.UI.Typography;
 /// </summary>
 public sealed class TextPiece
 {
-    string text = "";
-    byte[]? utf8;
-
-    public string Text
-    {
-        get => text;
-        internal set { text = value; utf8 = null; }
-    }
+    public string Text { get; internal set; } = "";
 
     public float X { get; internal set; }
     public float Y { get; internal set; }
@@ -26,17 +19,4 @@ public sealed class TextPiece
     public bool HasColor { get; internal set; }
     public Rgba Color { get; internal set; }
     public int Line { get; internal set; }
-
-    /// <summary>The text as zero-terminated UTF-8, encoded once per layout, for drawing calls that take bytes.</summary>
-    public byte[] Utf8Z
-    {
-        get
-        {
-            if (utf8 != null) return utf8;
-            int n = System.Text.Encoding.UTF8.GetByteCount(text);
-            var bytes = new byte[n + 1];
-            System.Text.Encoding.UTF8.GetBytes(text, 0, text.Length, bytes, 0);
-            return utf8 = bytes;
-        }
-    }
 }

@@ -109,7 +109,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         velocity = 0f;
     }
 
-    protected internal override void OnCreate() => EnsureMask();
+    // Without a viewport set by then, the scroll view clips to its own rectangle.
+    protected internal override void OnStart() => EnsureMask();
 
     protected internal override void OnDisable()
     {

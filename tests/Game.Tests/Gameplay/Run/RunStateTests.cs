@@ -84,4 +84,25 @@ public sealed class RunStateTests : IDisposable
         // Still subscribed, a start would have switched the destroyed manager to running.
         Assert.Equal(PlayerState.None, scene.Player.actualState);
     }
+
+    [Fact]
+    public void Touches_ShowMoveAndHideTheHudStick()
+    {
+        var group = new Platform.Scene.GameObject(scene.Engine, "Stick").AddComponent<Platform.UI.CanvasGroup>();
+        var hud = new Platform.Scene.GameObject(scene.Engine, "HUDHigh").AddComponent(new ScreenHUDHigh());
+        hud.virtualStick.canvasGroup = group;
+        new Platform.Scene.GameObject(scene.Engine, "UIManager").AddComponent<UIManager>();
+        scene.Step();
+        Assert.Same(hud, UIManager.Instance!.hudHighScreen);
+        scene.StartGame();
+        group.Alpha = 0.5f;
+
+        scene.Host.TouchDown(0.4f, 0.5f);
+        scene.Step();
+        Assert.Equal(1f, group.Alpha);
+
+        scene.Host.TouchUp(0.4f, 0.5f);
+        scene.Step();
+        Assert.Equal(ScreenHUDHigh.VirtualStick.RestAlpha, group.Alpha);
+    }
 }

@@ -4,7 +4,10 @@ using Kivo.Haptic;
 
 namespace Game.Tests.Gameplay.Support;
 
-/// <summary>Puts every process-wide instance and static event of the kit and the gameplay back to its start.</summary>
+/// <summary>
+/// Puts every process-wide instance and static event of the kit and the gameplay back to its start; every test
+/// fixture calls it on dispose so no test sees another's managers.
+/// </summary>
 public static class GameplayStatics
 {
     public static void Reset()
@@ -17,10 +20,13 @@ public static class GameplayStatics
         LanguageManager.ResetStatics();
         CameraManager.CurrentCameraController = null;
         LevelContentBuilder.Reset();
+        UIManager.ResetStatics();
+        CoinManager.ResetStatics();
         BallManager.ResetStatics();
         PlayerManager.ResetStatics();
         MainCamera.ResetStatics();
         PlayerCamera.ResetStatics();
         PoolDieEffect.ResetStatics();
+        BallsAnimations.ResetStatics();
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Platform.Rendering;
 
 /// <summary>An axis-aligned box: a centre and half-sizes along X, Y and Z.</summary>
-public readonly record struct Bounds(Vec3 Center, Vec3 Extents)
+public readonly record struct RenderBounds(Vec3 Center, Vec3 Extents)
 {
     public Vec3 Size => Extents * 2f;
     public Vec3 Min => Center - Extents;
@@ -12,7 +12,7 @@ public readonly record struct Bounds(Vec3 Center, Vec3 Extents)
     /// <summary>Radius of the sphere around the box; culling tests use it.</summary>
     public float Radius => Extents.Length();
 
-    public static Bounds FromMinMax(Vec3 min, Vec3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
+    public static RenderBounds FromMinMax(Vec3 min, Vec3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
 
     public bool Contains(Vec3 point)
     {
@@ -20,17 +20,17 @@ public readonly record struct Bounds(Vec3 Center, Vec3 Extents)
         return d.X <= Extents.X && d.Y <= Extents.Y && d.Z <= Extents.Z;
     }
 
-    public bool Intersects(Bounds other)
+    public bool Intersects(RenderBounds other)
     {
         var d = Vec3.Abs(other.Center - Center);
         var e = Extents + other.Extents;
         return d.X <= e.X && d.Y <= e.Y && d.Z <= e.Z;
     }
 
-    public Bounds Encapsulate(Vec3 point) => FromMinMax(Vec3.Min(Min, point), Vec3.Max(Max, point));
+    public RenderBounds Encapsulate(Vec3 point) => FromMinMax(Vec3.Min(Min, point), Vec3.Max(Max, point));
 
     /// <summary>The box around this box carried through a row-vector affine matrix.</summary>
-    public Bounds Transformed(in Matrix4x4 m)
+    public RenderBounds Transformed(in Matrix4x4 m)
     {
         var c = Vec3.Transform(Center, m);
         var e = Extents;
@@ -38,6 +38,6 @@ public readonly record struct Bounds(Vec3 Center, Vec3 Extents)
             MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
             MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
             MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
-        return new Bounds(c, ext);
+        return new RenderBounds(c, ext);
     }
 }

@@ -1,0 +1,163 @@
+using System.Globalization;
+using Game.Tests.Gameplay.Support;
+
+namespace Game.Tests.Gameplay.Shapes;
+
+/// <summary>Slot tables of the builders, with balls 0.5 wide (R = 0.5, so slots sit 1 unit apart).</summary>
+public sealed class FormationLayoutTests : IDisposable
+{
+    RunnerScene? scene;
+
+    public void Dispose() => scene?.Dispose();
+
+    BallManager Crowd(int balls, ShapeInfos? shapes = null)
+    {
+        scene = RunnerScene.Build(new RunnerSceneOptions { StartingBalls = balls, ShapeInfos = shapes, ShippedShapes = shapes == null });
+        return scene.Crowd;
+    }
+
+    /// <summary>"x y z" per slot, in table order, each prefixed by its layer and the index of its ball.</summary>
+    static string[] Table(BallManager crowd)
+    {
+        var rows = new List<string>();
+        for (int k = 0; k < crowd.shapesLevels.Count; k++)
+            foreach (var entry in crowd.shapesLevels[k])
+                rows.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"{k}:{crowd.balls.IndexOf(entry.ball)} {entry.slot.X:0.##} {entry.slot.Y:0.##} {entry.slot.Z:0.##}"));
+        return rows.ToArray();
+    }
+
+    [Fact]
+    public void Triangle_FifteenBallsFillOneLayer_FromTheCentreOutwards()
+    {
+        var crowd = Crowd(15);
+        crowd.SetShape(BallsShape.Triangle, false);
+        Assert.Equal(new[]
+        {
+            "0:0 0 0 0", "0:1 1 0 0", "0:2 -1 0 0", "0:3 2 0 0", "0:4 -2 0 0",
+            "0:5 0.5 1 0", "0:6 -0.5 1 0", "0:7 1.5 1 0", "0:8 -1.5 1 0",
+            "0:9 0 2 0", "0:10 1 2 0", "0:11 -1 2 0",
+            "0:12 0.5 3 0", "0:13 -0.5 3 0",
+            "0:14 0 4 0",
+        }, Table(crowd));
+    }
+
+    [Fact]
+    public void Triangle_SixteenthBall_OpensTheNextLayerAtItsBottomCentre()
+    {
+        var crowd = Crowd(16);
+        crowd.SetShape(BallsShape.Triangle, false);
+        var table = Table(crowd);
+        Assert.Equal(16, table.Length);
+        Assert.Equal("1:15 0 0 -1", table[15]);
+        Assert.Equal(2, crowd.shapesLevels.Count);
+    }
+
+    [Fact]
+    public void Square_SevenBallsOfWidthFive_FillRowZeroAndTwoOfRowOne()
+    {
+        var crowd = Crowd(7);
+        crowd.squareWidth = 5;
+        crowd.squareHeight = 3;
+        crowd.SetShape(BallsShape.Square, false);
+        Assert.Equal(new[]
+        {
+            "0:0 0 0 0", "0:1 1 0 0", "0:2 -1 0 0", "0:3 2 0 0", "0:4 -2 0 0",
+            "0:5 0 1 0", "0:6 1 1 0",
+        }, Table(crowd));
+    }
+
+    [Fact]
+    public void Square_FullLayers_StackBehindTheLeader()
+    {
+        var crowd = Crowd(9);
+        crowd.squareWidth = 2;
+        crowd.squareHeight = 2;
+        crowd.SetShape(BallsShape.Square, false);
+        Assert.Equal(new[]
+        {
+            "0:0 0.5 0 0", "0:1 -0.5 0 0", "0:2 0.5 1 0", "0:3 -0.5 1 0",
+            "1:4 0.5 0 -1", "1:5 -0.5 0 -1", "1:6 0.5 1 -1", "1:7 -0.5 1 -1",
+            "2:8 0.5 0 -2",
+        }, Table(crowd));
+    }
+
+    [Fact]
+    public void Rectangle_TwelveByFour_IsSymmetricAndOneUnitApart()
+    {
+        var crowd = Crowd(49);
+        crowd.SetShape(BallsShape.Rectangle, false);
+        Assert.Equal(2, crowd.shapesLevels.Count);
+        Assert.Equal(48, crowd.shapesLevels[0].Count);
+        for (int row = 0; row < 4; row++)
+        {
+            var xs = crowd.shapesLevels[0].Skip(row * 12).Take(12).Select(e => e.slot.X).Order().ToArray();
+            var expected = Enumerable.Range(0, 12).Select(i => i - 5.5f).ToArray();
+            Assert.Equal(expected, xs);
+            Assert.All(crowd.shapesLevels[0].Skip(row * 12).Take(12), e => Assert.Equal(row, e.slot.Y));
+        }
+        Assert.Equal("1:48 0.5 0 -1", Table(crowd)[48]);
+    }
+
+    [Fact]
+    public void Figure_ColumnsZeroToSix_AreCentredOnTheLeader()
+    {
+        var picture = Pictures.From("bar", "#######");
+        var crowd = Crowd(7, Pictures.Catalogue(BallsShape.Sword, picture));
+        crowd.SetShape(BallsShape.Sword, false);
+
+        Assert.Same(picture, crowd.textureShape);
+        Assert.Equal(-3f, crowd.ComplexShapeStartXOffset());
+        Assert.Equal(new[] { "0:0 -3 0 0", "0:1 -2 0 0", "0:2 -1 0 0", "0:3 0 0 0", "0:4 1 0 0", "0:5 2 0 0", "0:6 3 0 0" }, Table(crowd));
+    }
+
+    [Fact]
+    public void Figure_ReadsRowsFromTheBottom_LeftToRight()
+    {
+        var picture = Pictures.From("corner",
+            "#..",
+            ".#.",
+            "##.");
+        var crowd = Crowd(4, Pictures.Catalogue(BallsShape.Circle, picture));
+        crowd.SetShape(BallsShape.Circle, false);
+        // Rightmost opaque column is 1, so x0 = −R.
+        Assert.Equal(new[] { "0:0 -0.5 0 0", "0:1 0.5 0 0", "0:2 0.5 1 0", "0:3 -0.5 2 0" }, Table(crowd));
+    }
+
+    [Fact]
+    public void Figure_FortyPixelsAndAHundredBalls_FillTwoLayersAndHalfTheThird()
+    {
+        var picture = Pictures.From("block", Enumerable.Repeat("########", 5).ToArray());
+        var crowd = Crowd(100, Pictures.Catalogue(BallsShape.Pistolet, picture));
+        crowd.SetShape(BallsShape.Pistolet, false);
+        Assert.Equal(new[] { 40, 40, 20 }, crowd.shapesLevels.Select(l => l.Count).ToArray());
+        Assert.All(crowd.shapesLevels[2], e => Assert.Equal(-2f, e.slot.Z));
+        Assert.Equal(ManagerBallState.InShape, crowd.actualManagerState);
+    }
+
+    [Theory]
+    [InlineData(7, 7, 7)]       // a one-column picture: no column above 0, so x0 = 0
+    [InlineData(1, 1, 1)]
+    public void Figure_SingleColumn_StartsAtTheLeader(int height, int balls, int slots)
+    {
+        var picture = Pictures.From("pole", Enumerable.Repeat("#", height).ToArray());
+        var crowd = Crowd(balls, Pictures.Catalogue(BallsShape.Sword, picture));
+        crowd.SetShape(BallsShape.Sword, false);
+        Assert.Equal(0f, crowd.ComplexShapeStartXOffset());
+        Assert.Equal(slots, crowd.shapesLevels.Sum(l => l.Count));
+        Assert.All(crowd.shapesLevels[0], e => Assert.Equal(0f, e.slot.X));
+    }
+
+    [Fact]
+    public void ShippedSword_IsCentredOnTheLeader()
+    {
+        var crowd = Crowd(39);
+        crowd.SetShape(BallsShape.Sword, false);
+        Assert.Equal(-3f, crowd.ComplexShapeStartXOffset());
+        var xs = crowd.shapesLevels[0].Select(e => e.slot.X).ToArray();
+        Assert.Equal(39, xs.Length);
+        Assert.Equal(-xs.Min(), xs.Max());
+        // The tip (top row) sits over the centre line.
+        Assert.Equal(0f, crowd.shapesLevels[0].MaxBy(e => e.slot.Y).slot.X);
+    }
+}

@@ -1,0 +1,125 @@
+using Game.Tests.Gameplay.Support;
+using Kivo.Content;
+using Kivo.Content.Crowd;
+using Platform.Rendering;
+
+namespace Game.Tests.Gameplay.Shapes;
+
+public sealed class ShapeCatalogueTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "ballform-shapes-" + Guid.NewGuid().ToString("N"));
+
+    public ShapeCatalogueTests()
+    {
+        Directory.CreateDirectory(Path.Combine(dir, "settings"));
+        Directory.CreateDirectory(Path.Combine(dir, "shapes"));
+        foreach (var file in Directory.GetFiles(Path.Combine(RunnerScene.AssetsDirectory, "shapes")))
+            File.Copy(file, Path.Combine(dir, "shapes", Path.GetFileName(file)));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+    }
+
+    static ShapeInfos Shipped() => ShapeInfosLoader.Load(new GameAssets(RunnerScene.AssetsDirectory));
+
+    ShapeInfos LoadWritten(string json)
+    {
+        File.WriteAllText(Path.Combine(dir, "settings", "shapes.json"), json);
+        return ShapeInfosLoader.Load(new GameAssets(dir));
+    }
+
+    [Theory]
+    [InlineData(BallsShape.Triangle, false)]
+    [InlineData(BallsShape.Square, false)]
+    [InlineData(BallsShape.Rectangle, false)]
+    [InlineData(BallsShape.Sword, true)]
+    [InlineData(BallsShape.Circle, true)]
+    [InlineData(BallsShape.Pistolet, true)]
+    public void ShippedCatalogue_HasAnIconAndAnAttackForEveryFormation(BallsShape shape, bool figure)
+    {
+        var infos = Shipped();
+        var icon = infos.GetIcon(shape);
+        Assert.NotNull(icon);
+        Assert.Contains(icon!.Texture.Pixels.Where((_, i) => i % 4 == 3), a => a > 128);
+        Assert.StartsWith("Attack", infos.GetAnimation(shape));
+        Assert.Equal(figure, infos.GetTexture(shape) != null);
+    }
+
+    [Theory]
+    [InlineData(BallsShape.Sword, 7, 13, 39)]
+    [InlineData(BallsShape.Circle, 9, 9, 24)]
+    [InlineData(BallsShape.Pistolet, 9, 7, 34)]
+    public void ShippedFigures_HaveTheirSizesAndSlotCounts(BallsShape shape, int width, int height, int slots)
+    {
+        var picture = Shipped().GetTexture(shape)!;
+        Assert.Equal((width, height), (picture.Width, picture.Height));
+        int opaque = 0;
+        for (int i = 3; i < picture.Pixels.Length; i += 4) if (picture.Pixels[i] > 128) opaque++;
+        Assert.Equal(slots, opaque);
+    }
+
+    [Fact]
+    public void ShippedSword_PointsUp()
+    {
+        // Stored top row first: the tip is a single pixel at the top, the pommel wider at the bottom.
+        var sword = Shipped().GetTexture(BallsShape.Sword)!;
+        int Opaque(int row) => Enumerable.Range(0, sword.Width).Count(x => sword.GetPixel(x, row).A > 0.5f);
+        Assert.Equal(1, Opaque(0));
+        Assert.Equal(3, Opaque(sword.Height - 1));
+    }
+
+    [Fact]
+    public void Lookups_UseTheFirstRecord_AndGiveNullWithoutOne()
+    {
+        var first = new Texture("first", 1, 1, new byte[] { 255, 255, 255, 255 });
+        var infos = new ShapeInfos
+        {
+            infos =
+            {
+                new ShapeInfo { shape = BallsShape.Circle, textureShape = first, animationName = "A" },
+                new ShapeInfo { shape = BallsShape.Circle, textureShape = null, animationName = "B" },
+            },
+        };
+        Assert.Same(first, infos.GetTexture(BallsShape.Circle));
+        Assert.Equal("A", infos.GetAnimation(BallsShape.Circle));
+        Assert.Null(infos.GetIcon(BallsShape.Circle));
+        Assert.Null(infos.GetTexture(BallsShape.Sword));
+        Assert.Null(infos.GetIcon(BallsShape.Sword));
+        Assert.Null(infos.GetAnimation(BallsShape.None));
+    }
+
+    [Theory]
+    [InlineData("""{ "shapes": [ { "shape": "Sword", "icon": "../settings/shapes.json" } ] }""", "shapes[0].icon", "inside assets/shapes")]
+    [InlineData("""{ "shapes": [ { "shape": "Sword", "icon": "/etc/passwd" } ] }""", "shapes[0].icon", "inside assets/shapes")]
+    [InlineData("""{ "shapes": [ { "shape": "Sword", "icon": "icon-sword.png", "picture": "nothing.png" } ] }""", "shapes[0].picture", "cannot be read")]
+    [InlineData("""{ "shapes": [ { "shape": "Sword", "icon": "icon-sword.png" }, { "shape": "Circle", "icon": "broken.png" } ] }""", "shapes[1].icon", "not a picture")]
+    [InlineData("""{ "shapes": [ { "shape": "Sword", "icon": "icon-sword.png", "picture": "blank.png" } ] }""", "shapes[0].picture", "no pixel with alpha above 0.5")]
+    [InlineData("""{ "shapes": [ { "shape": "Spear", "icon": "icon-sword.png" } ] }""", "shapes[0].shape", "")]
+    public void BadCatalogue_NamesTheFileAndTheField(string json, string field, string problem)
+    {
+        File.WriteAllText(Path.Combine(dir, "shapes", "broken.png"), "not a picture");
+        File.WriteAllBytes(Path.Combine(dir, "shapes", "blank.png"), BlankPng());
+
+        var e = Assert.Throws<SettingsFileException>(() => LoadWritten(json));
+
+        Assert.EndsWith("shapes.json", e.FilePath);
+        Assert.StartsWith(field, e.Field);
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void PicturesAreReadAsSlots_FromTheBottomRow()
+    {
+        var infos = LoadWritten("""{ "shapes": [ { "shape": "Circle", "icon": "icon-circle.png", "picture": "pistol.png", "animationName": "X" } ] }""");
+        var pistol = infos.GetTexture(BallsShape.Circle)!;
+        // The pistol's grip is at the bottom-left: pixel (0, 0) counting from the bottom is opaque, (8, 0) is not.
+        Assert.True(pistol.GetPixel(0, pistol.Height - 1).A > 0.5f);
+        Assert.False(pistol.GetPixel(8, pistol.Height - 1).A > 0.5f);
+    }
+
+    /// <summary>A 2 × 2 white picture with every pixel fully transparent.</summary>
+    static byte[] BlankPng() =>
+        Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAIAAAACCAYAAABytg0kAAAAEUlEQVR42mP4//8/AwgzwBgAcaAL9XaJ+KkAAAAASUVORK5CYII=");
+}
