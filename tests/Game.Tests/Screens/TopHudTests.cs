@@ -43,7 +43,7 @@ public sealed class TopHudTests : IDisposable
 
         Assert.True(Hud.progressionSteps.progressStep!.ActiveSelf);
         Assert.False(Hud.progressionBar.progressBar!.ActiveSelf);
-        Assert.Equal(new[] { "Current/None", "Empty/Bonus", "Empty/Boss", "hidden", "hidden", "hidden", "hidden", "hidden" }, Markers(Hud));
+        Assert.Equal(new[] { "Current/None", "Empty/None", "Empty/Bonus", "Empty/Boss", "hidden", "hidden", "hidden", "hidden" }, Markers(Hud));
         Assert.Equal("World 1", Hud.progressionSteps.worldText!.Value);
     }
 
