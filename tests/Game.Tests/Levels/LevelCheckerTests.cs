@@ -15,15 +15,20 @@ public sealed class LevelCheckerTests
         { Level("{ \"kind\": \"spring\", \"at\": 0.5 }"), "objects[0].kind: unknown kind 'spring' (expected one of pickup, door, release, obstacle, battle, arrival)" },
         { Level(Pickup(1.2f)), "objects[0].at: 1.2 lies off the track (expected a number between 0 and 1)" },
         { Level(Pickup(0.1f), Pickup(-0.1f)), "objects[1].at: -0.1 lies off the track (expected a number between 0 and 1)" },
-        { Level(Pickup(0.1f, offset: 4.6f)), "objects[0].offset: 4.6 puts the pickup (0.5 to each side) over the edge of a track 10 wide" },
-        { Level(Door(0.2f, "Square", offset: -3.8f)), "objects[0].offset: -3.8 puts the door (1.25 to each side) over the edge of a track 10 wide" },
+        { Level(Pickup(0.1f, offset: 4.6f)), "objects[0].offset: 4.6 puts the pickup (0.45 to each side) over the edge of a track 10 wide" },
+        { Level(Door(0.2f, "Square", offset: -3f)), "objects[0].offset: -3 puts the door (2.1 to each side) over the edge of a track 10 wide" },
         // A rectangle's opening (12 balls and a ball of margin each side) is wider than this track.
         { Level(Door(0.2f, "Rectangle"), Wall(0.5f, "Rectangle")), "objects[1].offset: 0 puts the obstacle (6.25 to each side) over the edge of a track 10 wide" },
         { Level(Pickup(0.1f), Wall(0.5f, "Triangle")), "objects[1].type: the obstacle of type Triangle needs the Triangle formation, but no door before it gives one" },
         { Level(Door(0.2f, "Square"), Wall(0.5f, "Triangle")), "objects[1].type: the obstacle of type Triangle needs the Triangle formation, but the door before it (objects[0], at 0.2) gives Square" },
         { Level(Door(0.2f, "Triangle"), Release(0.3f), Wall(0.5f, "Triangle")), "objects[2].type: the obstacle of type Triangle needs the Triangle formation, but the release at 0.3 (objects[1]) frees the crowd before it" },
         { Level(Door(0.2f, "Sword"), Battle(0.6f, "Pistolet", final: true)), "objects[1].shapeToDie: the battle needs the Pistolet formation, but the door before it (objects[0], at 0.2) gives Sword" },
-        { Level(Door(0.2f, "Square", -1.75f), Door(0.2f, "Circle", 1.75f), Wall(0.5f, "Triangle")), "objects[2].type: the obstacle of type Triangle needs the Triangle formation, but the doors before it (at 0.2) give Square or Circle" },
+        { Level(Door(0.2f, "Square", -2.25f), Door(0.2f, "Circle", 2.25f), Wall(0.5f, "Triangle")), "objects[2].type: the obstacle of type Triangle needs the Triangle formation, but the doors before it (at 0.2) give Square or Circle" },
+        // A wall lets its formation go a few units behind itself: the next wall needs a door of its own, after that.
+        { Level(Door(0.1f, "Triangle"), Wall(0.3f, "Triangle"), Wall(0.5f, "Triangle")), "objects[2].type: the obstacle of type Triangle needs the Triangle formation, but the wall at 0.3 (objects[1]) frees the crowd behind it first" },
+        { Level(Door(0.1f, "Triangle"), Wall(0.3f, "Triangle"), Door(0.35f, "Square"), Wall(0.6f, "Square")), "objects[3].type: the obstacle of type Square needs the Square formation, but the wall at 0.3 (objects[1]) frees the crowd behind it first" },
+        // A battle is decided where the crowd stops, before the opponent: a door between the two comes too late.
+        { Level(Door(0.1f, "Sword"), Door(0.47f, "Pistolet"), Battle(0.5f, "Pistolet", final: true)), "objects[2].shapeToDie: the battle needs the Pistolet formation, but the door before it (objects[0], at 0.1) gives Sword" },
         // Track order counts, not file order: this door comes after the wall.
         { Level(Door(0.6f, "Triangle"), Wall(0.5f, "Triangle")), "objects[1].type: the obstacle of type Triangle needs the Triangle formation, but no door before it gives one" },
         // The last door decides, even when an earlier one gave the right formation.
@@ -49,12 +54,13 @@ public sealed class LevelCheckerTests
     [Fact]
     public void Check_AcceptsALevelThatGivesEveryWallAndBattleItsFormation()
     {
-        // Doors side by side (one is right), a release, a door listed after its wall but placed before it,
-        // a battle that resumes and keeps the formation for the next one, objects at the very ends and edges.
+        // Doors side by side (one is right), a release, a door listed after its wall but placed before it and after
+        // the last wall has let its formation go, a battle that resumes and keeps the formation for the next one,
+        // objects at the very ends and edges.
         Check(Level(
-            Pickup(0f, offset: 4.5f), Pickup(0.05f, offset: -1.5f),
-            Door(0.1f, "Square", -1.75f), Door(0.1f, "Triangle", 1.75f), Wall(0.2f, "Triangle", 1.75f), Release(0.25f),
-            Wall(0.4f, "Sphere"), Door(0.3f, "Circle"), Release(0.45f),
+            Pickup(0f, offset: 4.55f), Pickup(0.05f, offset: -1.5f),
+            Door(0.1f, "Square", -2.25f), Door(0.1f, "Triangle", 2.25f), Wall(0.2f, "Triangle", 2.25f), Release(0.25f),
+            Wall(0.4f, "Sphere"), Door(0.3f, "Circle"),
             Door(0.6f, "Sword"), Battle(0.7f, "Sword", final: false), Battle(0.8f, "Sword", final: true),
             Arrival(1f)));
     }
@@ -86,9 +92,16 @@ public sealed class LevelCheckerTests
     [InlineData("Pistolet", 4.25f)]
     public void FormationReach_FollowsTheBallsAndThePictures(string shape, float halfWidth)
     {
-        var formations = Content().Formations;
+        Assert.Equal(halfWidth, Content().Formations.HalfWidth(Enum.Parse<BallsShape>(shape)), 4);
+    }
 
-        Assert.Equal(halfWidth, formations.HalfWidth(Enum.Parse<BallsShape>(shape)), 4);
-        Assert.Equal(halfWidth + 0.5f, formations.OpeningHalfWidth(Enum.Parse<BallsShape>(shape)), 4);
+    [Theory]
+    [InlineData(ObstacleType.Square, 2.75f)]   // the formation's reach and a ball of margin
+    [InlineData(ObstacleType.Triangle, 2.75f)]
+    [InlineData(ObstacleType.Sphere, 4.75f)]
+    [InlineData(ObstacleType.Rectangle, 6.25f)]
+    public void OpeningReach_IsTheFormationsWithAMarginOfOneBall(ObstacleType type, float halfWidth)
+    {
+        Assert.Equal(halfWidth, Content().Formations.OpeningHalfWidth(type), 4);
     }
 }

@@ -4,6 +4,7 @@ using Kivo.Content;
 using Kivo.Content.Crowd;
 using Kivo.Content.Levels;
 using Kivo.Content.World;
+using Kivo.Content.Objects;
 using Platform.Paths;
 using Platform.Physics;
 using Platform.Rendering;
@@ -33,7 +34,8 @@ public sealed class RunnerLevelContentTests : IDisposable
     }
 
     static readonly string Small = "{ \"speedForward\": 6, \"startNumberBalls\": 12, " + Level(
-        Pickup(0.1f, offset: 1f), Door(0.2f, "Triangle"), Wall(0.4f, "Triangle"), Release(0.5f), Arrival(0.9f))[1..];
+        Pickup(0.1f, offset: 1f), Door(0.2f, "Triangle"), Wall(0.4f, "Triangle"), Pickup(0.5f, offset: -1f),
+        Door(0.6f, "Sword"), Battle(0.8f, "Sword", final: false), Release(0.88f), Arrival(0.95f))[1..];
 
     GameObject Build(string json)
     {
@@ -67,13 +69,40 @@ public sealed class RunnerLevelContentTests : IDisposable
         Assert.True(IsUnder(player.Transform, root.Transform));
         Assert.Same(track, player.splineFollower!.Track);
         Assert.Equal(6f, player.speedForward);
-        // The widest formation of the level is the triangle: 5 balls reaching 2.25 to each side.
-        Assert.Equal(Width / 2 - 2.25f, player.maxXLocalPosition, 4);
+        // The widest formation of the level is the sword: its picture reaches 3.25 to each side.
+        Assert.Equal(Width / 2 - 3.25f, player.maxXLocalPosition, 4);
         var camera = Assert.Single(scope.Engine.FindObjectsOfType<Camera>());
         Assert.True(IsUnder(camera.Transform, root.Transform));
         Assert.Equal(CameraClearMode.SkyGradient, camera.ClearMode);
         Assert.True(IsUnder(Assert.Single(scope.Engine.FindObjectsOfType<PoolDieEffect>()).Transform, root.Transform));
         Assert.Equal(12, BallManager.Instance!.balls.Count);
+    }
+
+    [Fact]
+    public void Populate_PlacesOneObjectPerEntry_WhereTheFileSays()
+    {
+        var root = Build(Small);
+        var track = root.GetComponentInChildren<Track>()!;
+
+        var pickups = root.GetComponentsInChildren<Bonus>().OrderBy(b => b.Transform.Position.Z).ToList();
+        Assert.Equal(new[] { 5, 5 }, pickups.Select(p => p.value));
+        Assert.Equal(1f, Across(track, pickups[0].Transform.Parent!.Position, 0.1f), 2);
+        Assert.Equal(-1f, Across(track, pickups[1].Transform.Parent!.Position, 0.5f), 2);
+        Assert.Equal(new[] { BallsShape.Triangle, BallsShape.Sword }, root.GetComponentsInChildren<DoorShape>().Select(d => d.shape));
+        Assert.Equal(ObstacleType.Triangle, Assert.Single(root.GetComponentsInChildren<Obstacle>()).obstacleType);
+        var battle = Assert.Single(root.GetComponentsInChildren<Battle>());
+        Assert.Equal((BallsShape.Sword, false, BattleEntry.DefaultMaximumTimeBeforeDie), (battle.shapeToDie, battle.battleEndGame, battle.maximumTimeBeforeDie));
+        Assert.Equal(80f, battle.Transform.Position.Z, 2);
+        Assert.Single(root.GetComponentsInChildren<ToNoneShape>());
+        Assert.Equal(11, Assert.Single(root.GetComponentsInChildren<ActualLevelGestion>()).startNumberBalls);
+        Assert.NotNull(root.Transform.Find("Arrival"));
+        Assert.Single(scope.Engine.FindObjectsOfType<BallsAnimations>());
+    }
+
+    static float Across(Track track, Vec3 position, float at)
+    {
+        var pose = track.Evaluate(at);
+        return Vec3.Dot(position - pose.Position, pose.Right);
     }
 
     [Fact]
@@ -105,10 +134,12 @@ public sealed class RunnerLevelContentTests : IDisposable
         scope.Host.Advance(3f);
 
         Assert.Equal(18.0, PlayerManager.Instance!.splineFollower!.Distance, 0);
-        foreach (var ball in BallManager.Instance!.balls)
+        // The crowd took the first pickup on its way and still rolls on the platform behind its leader.
+        Assert.Equal(17, BallManager.Instance!.balls.Count);
+        foreach (var ball in BallManager.Instance.balls)
         {
             Assert.InRange(ball.Transform.Position.Y, 0f, 1.5f);
-            Assert.InRange(ball.Transform.Position.Z, 10f, 20f);
+            Assert.InRange(ball.Transform.Position.Z, 6f, 20f);
         }
     }
 

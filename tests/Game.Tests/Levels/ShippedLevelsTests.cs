@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Kivo;
+using Kivo.Content.Crowd;
 using Kivo.Content.Levels;
+using Kivo.Content.Objects;
 using Kivo.Content.World;
 using Platform.Paths;
 using Platform.Scene;
@@ -13,14 +15,15 @@ namespace Game.Tests.Levels;
 /// </summary>
 public sealed class ShippedLevelsTests : IDisposable
 {
-    /// <summary>Formation slots fly in within about half a second, so a door leads its wall by at least this many units.</summary>
+    /// <summary>Formation slots fly in within about half a second, so a door leads what needs it by at least this many units.</summary>
     const float DoorLead = 5f;
-    /// <summary>A release waits until a deep formation has left the wall behind, so its dropping balls miss it.</summary>
+    /// <summary>A release waits until a deep formation has left the opponent behind, so its dropping balls miss it.</summary>
     const float ReleaseLag = 8f;
-    /// <summary>Side-by-side doors this far apart (centre to centre) let the crowd pass one without touching the other.</summary>
-    const float ChoiceSpacing = 3f;
     /// <summary>The steering the path may ask for, as a share of the run's fastest sideways rate.</summary>
     const float SteeringShare = 0.8f;
+    /// <summary>How far inside a door's relay the leader's edge must get, and how far outside the other door's it must stay.</summary>
+    const float DoorMargin = 0.3f;
+    const float DoorRelayHalfWidth = ShapeDoorTemplate.OpeningWidth * 0.5f;
 
     readonly KitTestScope scope = new();
     readonly RunnerLevelContent content = LevelFixtureFiles.Content();
@@ -105,7 +108,7 @@ public sealed class ShippedLevelsTests : IDisposable
 
         var doors = objects.Where(o => o.Kind == LevelObjectKind.Door).Select(o => DoorEntry.Read(o).Shape).ToHashSet();
         Assert.Equal(Enum.GetValues<BallsShape>().Where(s => s != BallsShape.None).ToHashSet(), doors);
-        Assert.Equal(ObstacleOpening.Types.ToHashSet(), objects.Where(o => o.Kind == LevelObjectKind.Obstacle).Select(o => ObstacleEntry.Read(o).Type).ToHashSet());
+        Assert.Equal(Enum.GetValues<ObstacleType>().ToHashSet(), objects.Where(o => o.Kind == LevelObjectKind.Obstacle).Select(o => ObstacleEntry.Read(o).Type).ToHashSet());
         var battles = objects.Where(o => o.Kind == LevelObjectKind.Battle).Select(BattleEntry.Read).ToList();
         Assert.Contains(battles, b => b.Final);
         Assert.Contains(battles, b => !b.Final);
@@ -142,29 +145,42 @@ public sealed class ShippedLevelsTests : IDisposable
         float widest = data.Objects.Where(o => o.Kind == LevelObjectKind.Door).Max(o => content.Formations.HalfWidth(DoorEntry.Read(o).Shape));
         Assert.True(2f * run.Corridor <= data.Track.Width - 2f * widest + 1e-4f, "the corridor leaves room for the widest formation");
 
-        foreach (var o in plan.Objects.Where(o => o.Kind is LevelObjectKind.Pickup or LevelObjectKind.Door or LevelObjectKind.Obstacle or LevelObjectKind.Battle))
+        foreach (var o in plan.Objects.Where(o => o.Kind is LevelObjectKind.Pickup or LevelObjectKind.Obstacle or LevelObjectKind.Battle))
             Assert.True(MathF.Abs(o.Offset) <= run.Corridor + 1e-4f, $"{o} can be reached in the corridor ±{run.Corridor}");
         foreach (var o in plan.Objects.Where(o => o.Kind is LevelObjectKind.Obstacle or LevelObjectKind.Battle))
         {
             var door = plan.RightDoorFor(o);
-            Assert.True(plan.Distance(o) - plan.Distance(door) >= DoorLead, $"{o} comes {DoorLead} units after its door");
-            foreach (var other in plan.DoorsBefore(o).Where(d => d != door))
-                Assert.True(MathF.Abs(other.Offset - door.Offset) >= ChoiceSpacing, $"{other} stands clear of {door}");
+            Assert.True(plan.Decision(o) - plan.Distance(door) >= DoorLead, $"{o} comes {DoorLead} units after its door");
+        }
+        foreach (var door in plan.Objects.Where(o => o.Kind == LevelObjectKind.Door))
+        {
+            var wall = plan.Objects.LastOrDefault(w => w.Kind == LevelObjectKind.Obstacle && w.At < door.At);
+            if (wall != null)
+                Assert.True(plan.Distance(door) - plan.Distance(wall) > WallTemplate.ReleaseDistance + 1f, $"{door} comes after {wall} has let its formation go");
         }
         foreach (var release in plan.Objects.Where(o => o.Kind == LevelObjectKind.Release))
         {
-            var wall = plan.Objects.LastOrDefault(o => o.Kind is LevelObjectKind.Obstacle or LevelObjectKind.Battle && plan.Distance(o) <= plan.Distance(release));
-            if (wall != null) Assert.True(plan.Distance(release) - plan.Distance(wall) >= ReleaseLag, $"{release} waits behind {wall}");
+            var battle = plan.Objects.LastOrDefault(o => o.Kind == LevelObjectKind.Battle && o.At < release.At);
+            Assert.True(battle != null && plan.Distance(release) - plan.Distance(battle) >= ReleaseLag, $"{release} lets a battle's formation go, behind the opponent");
         }
 
-        // The crowd's path: every pickup, the right door of each choice, every wall and battle, one after the other.
-        var path = plan.Path().ToList();
+        // The crowd's path: every pickup, into the right door of each choice (clear of the other), every wall and battle.
         var (d0, x0) = (0f, 0f);
-        foreach (var o in path)
+        foreach (var o in plan.Path())
         {
-            float d = plan.Distance(o);
-            Assert.True(MathF.Abs(o.Offset - x0) <= rate * (d - d0) + 1e-3f, $"{o} can be reached by steering from {x0} at {d0:0.#}");
-            (d0, x0) = (d, o.Offset);
+            float d = plan.Distance(o), x = o.Offset;
+            if (o.Kind == LevelObjectKind.Door)
+            {
+                // Deep enough in the door's relay for the leader to be taken, from wherever the crowd comes.
+                float inside = DoorRelayHalfWidth - CrowdTemplates.BallRadius - DoorMargin;
+                x = Math.Clamp(Math.Clamp(x0, o.Offset - inside, o.Offset + inside), -run.Corridor, run.Corridor);
+                Assert.True(MathF.Abs(x - o.Offset) <= inside + 1e-4f, $"{o} can be entered from the corridor");
+                foreach (var other in plan.Objects.Where(n => n.Kind == LevelObjectKind.Door && n.At == o.At && n != o))
+                    Assert.True(MathF.Abs(x - other.Offset) >= DoorRelayHalfWidth + CrowdTemplates.BallRadius + DoorMargin, $"{o} can be taken without touching {other}");
+            }
+            Assert.True(MathF.Abs(x - x0) <= rate * (d - d0) + 1e-3f, $"{o} can be reached by steering from {x0} at {d0:0.#}");
+            // A formation keeps its line through a wall until its back layers are through.
+            (d0, x0) = (o.Kind == LevelObjectKind.Obstacle ? d + WallTemplate.JudgeDistance : d, x);
         }
     }
 
@@ -176,6 +192,9 @@ public sealed class ShippedLevelsTests : IDisposable
 
         public float EndDistance => Distance(Objects[^1]);
         public float Distance(LevelObjectData o) => o.At * Length;
+
+        /// <summary>Where the crowd meets <paramref name="o"/> with its formation: at a wall, or where it stops before an opponent.</summary>
+        public float Decision(LevelObjectData o) => Distance(o) - (o.Kind == LevelObjectKind.Battle ? BattleLayout.StopDistance : 0f);
 
         public int Choices => Objects.Where(o => o.Kind == LevelObjectKind.Door).GroupBy(o => o.At).Count(g => g.Count() > 1);
 
