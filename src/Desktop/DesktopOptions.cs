@@ -7,10 +7,13 @@ namespace Ballform.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: Ballform.Desktop [--data-dir DIR] [--headless] [--frames N] [--seed N] [--scene N|showcase] [--size WxH]\n" +
-        "                        [--no-vsync] [--screenshot FILE [--screenshot-stats]] [--bench-balls N [--bench-mode instanced|per-ball]]";
+        "usage: Ballform.Desktop [--data-dir DIR] [--assets DIR] [--headless] [--frames N] [--seed N] [--scene N|showcase|stress]\n" +
+        "                        [--size WxH] [--no-vsync] [--screenshot FILE [--screenshot-stats]] [--autoplay [--levels N]]\n" +
+        "                        [--script FILE [--screenshot-dir DIR]] [--bench-balls N [--bench-mode instanced|per-ball]] [--bench-crowd N]";
 
     public string? DataDirectory { get; init; }
+    /// <summary>The designer assets folder; null uses the one beside the executable.</summary>
+    public string? AssetsDirectory { get; init; }
     public bool Headless { get; init; }
     /// <summary>Frames to run before exiting; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }
@@ -18,6 +21,8 @@ public sealed record DesktopOptions
     /// <summary>A build index, or null with <see cref="ShowcaseScene"/> or by default (scene 0).</summary>
     public int? SceneIndex { get; init; }
     public bool ShowcaseScene { get; init; }
+    /// <summary>Start in the crowd stress scene.</summary>
+    public bool StressScene { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool VSync { get; init; } = true;
@@ -25,6 +30,15 @@ public sealed record DesktopOptions
     public bool ScreenshotStats { get; init; }
     public int? BenchBalls { get; init; }
     public BenchMode BenchMode { get; init; } = BenchMode.Instanced;
+    /// <summary>The window measures the stress scene with a crowd of this many balls and prints its frame rate.</summary>
+    public int? BenchCrowd { get; init; }
+    /// <summary>A bot plays the levels by touches.</summary>
+    public bool Autoplay { get; init; }
+    /// <summary>With <see cref="Autoplay"/>: level plays after which the application ends; null plays on.</summary>
+    public int? Levels { get; init; }
+    public string? ScriptPath { get; init; }
+    /// <summary>Where a script's pictures go; null puts them beside the script.</summary>
+    public string? ScreenshotDirectory { get; init; }
     public bool ShowHelp { get; init; }
 
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -44,6 +58,27 @@ public sealed record DesktopOptions
                     if (Next() is not { Length: > 0 } dir) return Fail("--data-dir needs a directory");
                     o = o with { DataDirectory = dir };
                     break;
+                case "--assets":
+                    if (Next() is not { Length: > 0 } assets) return Fail("--assets needs a directory");
+                    o = o with { AssetsDirectory = assets };
+                    break;
+                case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--levels":
+                    if (!TryInt(Next(), 1, 1_000_000, out int levels)) return Fail("--levels needs a whole number of at least 1");
+                    o = o with { Levels = levels };
+                    break;
+                case "--script":
+                    if (Next() is not { Length: > 0 } script) return Fail("--script needs a file name");
+                    o = o with { ScriptPath = script };
+                    break;
+                case "--screenshot-dir":
+                    if (Next() is not { Length: > 0 } shots) return Fail("--screenshot-dir needs a directory");
+                    o = o with { ScreenshotDirectory = shots };
+                    break;
+                case "--bench-crowd":
+                    if (!TryInt(Next(), 1, 10_000, out int crowd)) return Fail("--bench-crowd needs a number of balls from 1 to 10000");
+                    o = o with { BenchCrowd = crowd };
+                    break;
                 case "--frames":
                     if (!TryInt(Next(), 1, int.MaxValue, out int frames)) return Fail("--frames needs a whole number of at least 1");
                     o = o with { Frames = frames };
@@ -54,9 +89,10 @@ public sealed record DesktopOptions
                     break;
                 case "--scene":
                     var scene = Next();
-                    if (scene == "showcase") o = o with { ShowcaseScene = true, SceneIndex = null };
-                    else if (TryInt(scene, 0, int.MaxValue, out int index)) o = o with { SceneIndex = index, ShowcaseScene = false };
-                    else return Fail("--scene needs a build index (0, 1, ...) or 'showcase'");
+                    if (scene == "showcase") o = o with { ShowcaseScene = true, StressScene = false, SceneIndex = null };
+                    else if (scene == "stress") o = o with { StressScene = true, ShowcaseScene = false, SceneIndex = null };
+                    else if (TryInt(scene, 0, int.MaxValue, out int index)) o = o with { SceneIndex = index, ShowcaseScene = false, StressScene = false };
+                    else return Fail("--scene needs a build index (0, 1, ...), 'showcase' or 'stress'");
                     break;
                 case "--size":
                     if (!TrySize(Next(), out int w, out int h)) return Fail("--size needs WIDTHxHEIGHT, each 64 to 8192 pixels, e.g. 540x960");
@@ -84,6 +120,10 @@ public sealed record DesktopOptions
         if (o.ScreenshotPath != null && o.Headless) return Fail("--screenshot needs a window; it cannot be used with --headless");
         if (o.ScreenshotStats && o.ScreenshotPath == null) return Fail("--screenshot-stats needs --screenshot FILE");
         if (o.BenchBalls != null && o.Headless) return Fail("--bench-balls measures drawing; it cannot be used with --headless");
+        if (o.BenchCrowd != null && o.Headless) return Fail("--bench-crowd measures the window; it cannot be used with --headless");
+        if (o.BenchCrowd != null && o.BenchBalls != null) return Fail("--bench-crowd and --bench-balls are two benchmarks; choose one");
+        if (o.Levels != null && !o.Autoplay) return Fail("--levels counts the levels the bot plays; it needs --autoplay");
+        if (o.ScreenshotDirectory != null && o.ScriptPath == null) return Fail("--screenshot-dir is where a script's pictures go; it needs --script FILE");
         return (o, null);
     }
 

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Platform;
 using Platform.Device;
 
@@ -8,22 +10,34 @@ internal static class HeadlessRunner
 {
     public const float FrameSeconds = 1f / 60f;
 
-    /// <summary>Runs <paramref name="frames"/> frames, or until the game asks to quit (or Ctrl+C) when null.</summary>
-    public static int Run(Engine engine, int? frames)
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames, or until the game asks to quit (or Ctrl+C), or until the drivers are
+    /// done (one frame more, so what they queued last is played). With the bot, ends with the simulated and the
+    /// wall-clock seconds.
+    /// </summary>
+    public static int Run(Engine engine, int? frames, Drivers drivers)
     {
         var lifetime = AppLifetime.Of(engine);
         bool interrupted = false;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
         Console.CancelKeyPress += onCancel;
+        var wall = Stopwatch.StartNew();
+        double simulatedAtStart = engine.Time.UnscaledTimeSeconds;
         try
         {
             for (long i = 0; frames == null || i < frames; i++)
             {
                 engine.Frame(FrameSeconds);
                 if (lifetime.QuitRequested || interrupted) break;
+                if (!drivers.HeadlessDone) continue;
+                engine.Frame(FrameSeconds);
+                break;
             }
         }
         finally { Console.CancelKeyPress -= onCancel; }
-        return 0;
+        if (drivers.Bot != null)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"simulated {engine.Time.UnscaledTimeSeconds - simulatedAtStart:0.0} s in {wall.Elapsed.TotalSeconds:0.0} s wall"));
+        return drivers.ExitCode;
     }
 }

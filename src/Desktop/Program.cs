@@ -1,3 +1,6 @@
+using Kivo.Content;
+using Kivo.Content.Autoplay.Scripting;
+
 namespace Ballform.Desktop;
 
 /// <summary>The executable: parse the options, boot the engine and scene, run headless or in a window.</summary>
@@ -17,6 +20,22 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        // A script is read whole before anything runs: a line it cannot read stops the run before it starts.
+        Script? script = null;
+        if (options.ScriptPath != null)
+        {
+            try { script = ScriptParser.Load(options.ScriptPath); }
+            catch (ScriptFormatException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+        }
+        if (options.AssetsDirectory != null && !Directory.Exists(options.AssetsDirectory))
+        {
+            Console.Error.WriteLine($"ballform: --assets: there is no directory '{options.AssetsDirectory}'");
+            return 2;
+        }
         // Checked before anything touches the window library: opening a window without a display crashes it.
         if (!options.Headless && !WindowHost.HasDisplay())
         {
@@ -25,16 +44,19 @@ public static class Program
         }
 
         using var engine = Boot.CreateEngine(options);
+        if (options.AssetsDirectory != null) engine.Services.Register(new GameAssets(options.AssetsDirectory));
         var indexes = Boot.RegisterScenes(engine, options);
         if (Boot.ChooseScene(engine, options, indexes, out var sceneError) is not int scene)
         {
             Console.Error.WriteLine($"ballform: {sceneError}");
             return 2;
         }
+        var drivers = Drivers.Attach(engine, options, script);
         if (options.Headless)
         {
-            return Boot.LoadScene(engine, scene) ? HeadlessRunner.Run(engine, options.Frames) : 1;
+            engine.InputSource = drivers.Input;
+            return Boot.LoadScene(engine, scene) ? HeadlessRunner.Run(engine, options.Frames, drivers) : 1;
         }
-        return new WindowHost(engine, options).Run(scene);
+        return new WindowHost(engine, options, drivers).Run(scene);
     }
 }

@@ -5,6 +5,7 @@ using Ballform.Desktop.Audio;
 using Ballform.Desktop.Input;
 using Ballform.Desktop.Rendering;
 using Ballform.Desktop.Ui;
+using Kivo.Content.Autoplay.Scripting;
 using Platform;
 using Platform.Device;
 using static Raylib_cs.Raylib;
@@ -23,11 +24,15 @@ internal sealed class WindowHost
 
     readonly Engine engine;
     readonly DesktopOptions options;
+    readonly Drivers drivers;
+    readonly List<(string Name, ScriptStep Step)> pendingShots = new();
 
-    public WindowHost(Engine engine, DesktopOptions options)
+    public WindowHost(Engine engine, DesktopOptions options, Drivers drivers)
     {
         this.engine = engine;
         this.options = options;
+        this.drivers = drivers;
+        if (drivers.Script != null) drivers.Script.ScreenshotRequested += (name, step) => pendingShots.Add((name, step));
     }
 
     /// <summary>True when there is a display to open a window on (raylib crashes without one).</summary>
@@ -65,7 +70,8 @@ internal sealed class WindowHost
         using var audio = new AudioOutput(engine);
         using var scene = new SceneRenderer(engine) { Instancing = options.BenchMode == BenchMode.Instanced };
         using var ui = new UiPass(engine);
-        engine.InputSource = new RaylibInput(engine);
+        var window = new RaylibInput(engine);
+        engine.InputSource = drivers.Input == null ? window : new CombinedInput(window, drivers.Input);
         if (!Boot.LoadScene(engine, sceneIndex)) return 1;
 
         var lifetime = AppLifetime.Of(engine);
@@ -79,7 +85,7 @@ internal sealed class WindowHost
         long allocatedAtStart = 0;
         for (long frame = 0; frames == null || frame < frames; frame++)
         {
-            if (WindowShouldClose() || lifetime.QuitRequested) break;
+            if (WindowShouldClose() || lifetime.QuitRequested || drivers.BotDone) break;
             int target = bench ? 0 : Math.Max(0, engine.Time.TargetFrameRate);
             if (target != appliedFps) { SetTargetFPS(target); appliedFps = target; }
             if (IsWindowResized()) engine.Screen.Resize(GetScreenWidth(), GetScreenHeight());
@@ -99,6 +105,7 @@ internal sealed class WindowHost
             EndDrawing();
             audio.Pump();
             double t3 = clock.Elapsed.TotalSeconds;
+            if (pendingShots.Count > 0) SaveScriptShots();
 
             if (bench && frame + 1 == BenchWarmupFrames)
             {
@@ -112,7 +119,27 @@ internal sealed class WindowHost
             }
         }
         if (bench) PrintBench(clock.Elapsed.TotalSeconds - benchStart, benchFrames, scene.MeshDrawCalls, split, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
-        return options.ScreenshotPath != null ? SaveScreenshot(options.ScreenshotPath) : 0;
+        if (options.ScreenshotPath != null && SaveScreenshot(options.ScreenshotPath) != 0) return 1;
+        return drivers.ExitCode;
+    }
+
+    /// <summary>Saves the pictures the script asked for on this frame, inside the chosen folder only.</summary>
+    void SaveScriptShots()
+    {
+        string folder = options.ScreenshotDirectory ?? Path.GetDirectoryName(Path.GetFullPath(options.ScriptPath!))!;
+        foreach (var (name, step) in pendingShots)
+        {
+            string where = $"script {options.ScriptPath}:{step.Line}";
+            if (ScreenshotName.Resolve(folder, name) is not string path)
+            {
+                Console.Error.WriteLine($"{where}: '{name}' would land outside {folder}; not saved");
+                continue;
+            }
+            int colours = Screenshot.Save(path, out var full, out int w, out int h);
+            if (colours < 0) Console.Error.WriteLine($"{where}: could not write the screenshot '{full}'");
+            else Console.WriteLine($"{where}: screenshot {full} {w}x{h} colours={colours}");
+        }
+        pendingShots.Clear();
     }
 
     int SaveScreenshot(string path)

@@ -13,6 +13,7 @@ public sealed class CoinTests : IDisposable
 
     public CoinTests()
     {
+        scope.UseEmptyLevels();
         scope.BootRunner();
         var rig = new GameObject(scope.Engine, "CameraRig");
         camera = rig.AddComponent<Camera>();

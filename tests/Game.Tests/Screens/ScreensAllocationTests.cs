@@ -20,6 +20,7 @@ public sealed class ScreensAllocationTests : IDisposable
     public void TheStartScreen_WithItsHintsBlinkAndStickHint_AllocatesNothingPerFrame()
     {
         scope.Use(new GameSettings { showVirtualStick = true, tutoOnStartScreen = eTutoOnScreen.VirtualStickTuto });
+        scope.UseEmptyLevels();
         scope.BootRunner();
 
         Assert.Equal(0, AllocatedOver(600, _ => { }));

@@ -40,6 +40,9 @@ internal sealed class ScreensScope : IDisposable
     /// <summary>Replaces a settings file of the runner scene (game, level, start screen or store settings).</summary>
     public void Use<T>(T settings) where T : class => Engine.Services.Register(settings);
 
+    /// <summary>Levels without content, for tests of the screens alone (no crowd, no physics events).</summary>
+    public void UseEmptyLevels() => Use(Game.Tests.Levels.LevelFixtures.Worlds(3));
+
     /// <summary>Loads the runner scene and runs its first frame.</summary>
     public void BootRunner()
     {

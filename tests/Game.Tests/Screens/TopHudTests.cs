@@ -43,7 +43,12 @@ public sealed class TopHudTests : IDisposable
 
         Assert.True(Hud.progressionSteps.progressStep!.ActiveSelf);
         Assert.False(Hud.progressionBar.progressBar!.ActiveSelf);
-        Assert.Equal(new[] { "Current/None", "Empty/None", "Empty/Bonus", "Empty/Boss", "hidden", "hidden", "hidden", "hidden" }, Markers(Hud));
+        var firstWorld = LevelManager.Instance!.levelSettings!.worldLevels[0].subLevels;
+        var expected = Enumerable.Range(0, Hud.progressionSteps.stepLevelList.Count)
+            .Select(i => i >= firstWorld.Count ? "hidden" : (i == 0 ? "Current/" : "Empty/") + (firstWorld[i].levelType == LevelType.Normal ? "None" : firstWorld[i].levelType.ToString()))
+            .ToArray();
+        Assert.Equal(expected, Markers(Hud));
+        Assert.Contains("Empty/Boss", expected);
         Assert.Equal("World 1", Hud.progressionSteps.worldText!.Value);
     }
 

@@ -17,7 +17,7 @@ public sealed class RunnerGame : IDisposable
 {
     public RunnerGame(int width = 1080, int height = 1920, int seed = 1)
     {
-        ResetStatics();
+        GameplayStatics.Reset();
         Host = new TestHost(seed: seed, width: width, height: height);
         Engine.Services.Register<IAnalytics>(new AnalyticsMemorySink());
         Engine.Services.Register<IHaptics>(new HapticsRecorder(Engine.Time));
@@ -51,12 +51,6 @@ public sealed class RunnerGame : IDisposable
         GameManager.OnGameStart -= CountStart;
         GameManager.OnGameEnd -= CountEnd;
         Host.Dispose();
-        ResetStatics();
-    }
-
-    static void ResetStatics()
-    {
         GameplayStatics.Reset();
-        CoinManager.ResetStatics();
     }
 }
