@@ -105,6 +105,18 @@ public sealed class RunnerLevelContentTests : IDisposable
         return Vec3.Dot(position - pose.Position, pose.Right);
     }
 
+    [Theory]
+    [InlineData("", null, 10f - 4.25f, 10)]                                     // the circle reaches 4.25: the track keeps the rest
+    [InlineData("\"corridor\": 1.5, \"speedForward\": 8, \"startNumberBalls\": 20, ", 8f, 1.5f, 20)]
+    public void RunValues_AreTheLevelsOwn_OrFollowFromTheTrackAndItsWidestFormation(string own, float? speed, float corridor, int balls)
+    {
+        var data = LevelFileReader.Parse("{ " + own + LevelOfWidth(20f, Door(0.1f, "Square"), Door(0.3f, "Circle"))[1..], "levels/run.json");
+
+        var run = new RunnerLevelContent(ShapeInfosLoader.Load(new GameAssets(KitTestScope.AssetsDirectory)), new GameSettings()).RunFor(data);
+
+        Assert.Equal(new LevelRun(speed, corridor, balls), run);
+    }
+
     [Fact]
     public void LevelReset_RebuildsTheLevel_WithOneCrowdAndOneCameraAgain()
     {
