@@ -1,6 +1,6 @@
-using System.Globalization;
 using Platform;
 using Platform.Scene;
+using Platform.Storage;
 
 namespace Kivo;
 
@@ -117,12 +117,9 @@ public sealed class SaveManager : Component
     /// <summary>Keeps an unreadable file under a new name beside it, so the next save does not overwrite it.</summary>
     void SetAside(string reason)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string kept = path + ".corrupt-" + stamp;
-        for (int n = 1; File.Exists(kept) || Directory.Exists(kept); n++) kept = path + ".corrupt-" + stamp + "-" + n;
         try
         {
-            File.Move(path, kept);
+            string kept = CorruptFile.SetAside(path);
             Log.Error($"Save file '{path}' could not be read ({reason}); it was kept as '{kept}' and a new save was started");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -20,20 +20,7 @@ public static class SoundSettingsLoader
     /// <summary>Where the shipped list sits beside the executable.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "assets", "settings", FileName);
 
-    public static SoundSettings Load(string path)
-    {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            throw new SettingsFileException(path, null, "the file is missing", e);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SettingsFileException(path, null, "the file could not be read: " + e.Message, e);
-        }
-        return Parse(text, path);
-    }
+    public static SoundSettings Load(string path) => Parse(DesignerFileText.Read(path), path);
 
     /// <summary>Parses the text of a sound list; <paramref name="fileName"/> names it in error messages.</summary>
     public static SoundSettings Parse(string json, string fileName)

@@ -7,7 +7,8 @@ namespace Platform.Storage;
 /// A key-value store of ints, floats and strings kept as one JSON object in a file. Changes stay in memory
 /// until <see cref="Save"/> (written atomically; the engine also saves changes when it is disposed).
 /// <see cref="DeleteAll"/> wipes the store and the file at once. A file that cannot be read is moved aside
-/// (".corrupt-" and a time stamp) so nothing is overwritten unseen, and the store starts empty.
+/// (see <see cref="CorruptFile"/>) so nothing is overwritten unseen, and the store starts empty; when it cannot
+/// be moved, the store keeps its changes in memory only and never writes over it.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -19,6 +20,8 @@ public sealed class PreferenceStore
     readonly string? path;
     readonly Dictionary<string, JsonElement> values = new(StringComparer.Ordinal);
     readonly Action<string>? onError;
+    /// <summary>The unreadable file could not be moved aside; writing would destroy it.</summary>
+    bool writeRefused;
 
     /// <summary>A store backed by a file (none: memory only); a missing file starts empty, an unreadable one is reported.</summary>
     public PreferenceStore(string? path, Action<string>? onError = null)
@@ -35,7 +38,9 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             values.Clear();
-            onError?.Invoke($"Preferences '{path}' could not be read ({e.Message}); {MoveAside(path)}starting empty");
+            // Moved aside whether or not anyone listens for the report.
+            string fate = MoveAside(path);
+            onError?.Invoke($"Preferences '{path}' could not be read ({e.Message}); {fate}");
         }
     }
 
@@ -85,6 +90,11 @@ public sealed class PreferenceStore
     public void Save()
     {
         if (path == null) { HasUnsavedChanges = false; return; }
+        if (writeRefused)
+        {
+            onError?.Invoke($"Preferences '{path}' were not written: the unreadable file there is kept as it is");
+            return;
+        }
         try
         {
             using var ms = new MemoryStream();
@@ -117,17 +127,17 @@ public sealed class PreferenceStore
         HasUnsavedChanges = true;
     }
 
-    static string MoveAside(string path)
+    /// <summary>Moves the unreadable file aside; says what became of it, for the report.</summary>
+    string MoveAside(string path)
     {
-        var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         try
         {
-            File.Move(path, aside, overwrite: true);
-            return $"kept as '{System.IO.Path.GetFileName(aside)}', ";
+            return $"kept as '{System.IO.Path.GetFileName(CorruptFile.SetAside(path))}', starting empty";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return "";
+            writeRefused = true;
+            return $"it could not be moved aside ({e.Message}), so preferences stay in memory and the file is left as it is";
         }
     }
 }

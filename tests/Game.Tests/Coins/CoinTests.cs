@@ -101,12 +101,13 @@ public sealed class CoinTests : IDisposable
     public void CollectingNoCoins_EndsAtOnce_AndChangesNothing()
     {
         SaveManager.saveContainer.progression.coins = 42;
+        long hapticsBefore = scope.Haptics.TotalCount;
 
         var collect = Manager.StartRoutine(Manager.Collect3DCoins());
 
         Assert.True(collect.IsDone);
         Assert.Equal(42, SaveManager.saveContainer.progression.coins);
-        Assert.Equal(0, scope.Haptics.TotalCount);
+        Assert.Equal(0, scope.Haptics.TotalCount - hapticsBefore);
     }
 
     [Theory]

@@ -9,6 +9,9 @@ public sealed class SteadyStateAllocationTests : FrameworkTest
     [Fact]
     public void RunnerBoot_WithTheLevelTimerAndRepeatedHaptics_AllocatesNothingPerFrame()
     {
+        // One thread: on the worker pool, the physics library's own bookkeeping lands on this thread or another
+        // by chance, which would make the count flicker; the game's code is the same either way.
+        Platform.Physics.PhysicsWorld.Create(Engine, new Platform.Physics.PhysicsSettings { MultiThreaded = false });
         GameScenes.Register(Engine);
         Engine.Scenes.LoadNow(GameScenes.Runner);
         Host.Step(30);

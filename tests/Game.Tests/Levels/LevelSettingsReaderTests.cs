@@ -74,6 +74,40 @@ public sealed class LevelSettingsReaderTests : IDisposable
         Assert.Equal("b", container.Transform.GetChild(0).Name);
     }
 
+    [Fact]
+    public void RefusedLevel_IsLoggedWithItsReason_AndLeftOutWhereverItIsListed()
+    {
+        LevelContentBuilder.Validate = LevelFixtureFiles.Content().Validate;
+        File.WriteAllText(Path.Combine(assets, "levels", "good.json"), LevelFixtureFiles.Level(LevelFixtureFiles.Door(0.2f, "Triangle"), LevelFixtureFiles.Wall(0.5f, "Triangle")));
+        File.WriteAllText(Path.Combine(assets, "levels", "bad.json"), LevelFixtureFiles.Level(LevelFixtureFiles.Door(0.2f, "Square"), LevelFixtureFiles.Wall(0.5f, "Triangle")));
+
+        var settings = Read("""
+            { "levelProgressionTypeOnGameplay": "Step",
+              "simpleLevels": [ { "level": "good.json" }, { "level": "bad.json" } ],
+              "worldLevels": [ { "subLevels": [ { "level": "bad.json" }, { "level": "good.json", "levelType": "Boss" } ] } ] }
+            """);
+
+        Assert.Equal("levels/good.json", LevelOf(Assert.Single(settings.simpleLevels)).File);
+        Assert.Equal(LevelType.Boss, Assert.Single(Assert.Single(settings.worldLevels).subLevels).levelType);
+        const string reason = "(levels/bad.json: objects[1].type: the obstacle of type Triangle needs the Triangle formation, but the door before it (objects[0], at 0.2) gives Square); the level is skipped";
+        Assert.Equal(1, scope.Errors("settings/levels.json: simpleLevels[1].level: level file 'levels/bad.json' refused " + reason));
+        Assert.Equal(1, scope.Errors("settings/levels.json: worldLevels[0].subLevels[0].level: level file 'levels/bad.json' refused " + reason));
+        Assert.Equal(2, scope.Errors(""));
+    }
+
+    [Fact]
+    public void ObjectOffTheTrack_IsRefused_EvenWithoutTheRunnersOwnChecks()
+    {
+        File.WriteAllText(Path.Combine(assets, "levels", "far.json"), LevelFixtureFiles.Level(LevelFixtureFiles.Pickup(1.5f)));
+
+        var settings = Read("""{ "simpleLevels": [ { "level": "a.json" }, { "level": "far.json" } ] }""");
+
+        Assert.Equal("levels/a.json", LevelOf(Assert.Single(settings.simpleLevels)).File);
+        Assert.Equal(1, scope.Errors("level file 'levels/far.json' refused (levels/far.json: objects[0].at: 1.5 lies off the track (expected a number between 0 and 1))"));
+    }
+
+    LevelData LevelOf(SubLevel entry) => scope.Engine.Spawn(entry.level!).GetComponent<LevelDefinition>()!.data!;
+
     public static TheoryData<string, string> Refused => new()
     {
         { """{ "simpleLevels": [ { "level": "../../outside.json" } ] }""", "settings/levels.json: simpleLevels[0].level: '../../outside.json' must be a file inside the assets directory" },

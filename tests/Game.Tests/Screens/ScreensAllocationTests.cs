@@ -31,6 +31,8 @@ public sealed class ScreensAllocationTests : IDisposable
     {
         scope.Use(new GameSettings { showVirtualStick = true });
         scope.Use(new StartScreenSettings { hasTimer = false });
+        // No level content: the physics library's contact churn allocates now and then on this thread, and the
+        // crowd's own steady state has its own measured test; this one is about the HUD.
         scope.UseEmptyLevels();
         scope.BootRunner();
         scope.TapPlay();

@@ -103,18 +103,20 @@ public sealed class SettingsScreenTests : IDisposable
     {
         var settings = OpenSettings();
         var mixer = AudioMixer.Of(scope.Engine);
+        // The level's crowd ticked once when its first balls came in.
+        long hapticsBefore = scope.Haptics.TotalCount;
 
         TapWidget(settings.toggleSound!);
         TapWidget(settings.toggleVibration!);
         SoundManager.PlaySoundEffect("Button");
         HapticManager.CallHaptic(HapticTypes.HeavyImpact);
-        Assert.Equal((0, 0L), (mixer.ActiveVoiceCount, scope.Haptics.TotalCount));
+        Assert.Equal((0, 0L), (mixer.ActiveVoiceCount, scope.Haptics.TotalCount - hapticsBefore));
 
         TapWidget(settings.toggleSound!);
         TapWidget(settings.toggleVibration!);
         SoundManager.PlaySoundEffect("Button");
         HapticManager.CallHaptic(HapticTypes.HeavyImpact);
-        Assert.Equal((1, 1L), (mixer.ActiveVoiceCount, scope.Haptics.TotalCount));
+        Assert.Equal((1, 1L), (mixer.ActiveVoiceCount, scope.Haptics.TotalCount - hapticsBefore));
     }
 
     [Fact]

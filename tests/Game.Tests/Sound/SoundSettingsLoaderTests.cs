@@ -118,4 +118,24 @@ public class SoundSettingsLoaderTests
         }
         finally { System.IO.File.Delete(path); }
     }
+
+    [Theory]
+    [InlineData("missing.json", "the file is missing")]
+    [InlineData("missing-folder/sounds.json", "the file is missing")]
+    [InlineData("", "the file could not be read")]
+    public void AFileThatCannotBeRead_FailsNamingIt(string name, string problem)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "ballform-sounds-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            // An empty name reads the folder itself, which is no file.
+            string path = name.Length == 0 ? dir : Path.Combine(dir, name);
+
+            var e = Assert.Throws<SettingsFileException>(() => SoundSettingsLoader.Load(path));
+
+            Assert.StartsWith($"Settings file '{path}': {problem}", e.Message);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
 }

@@ -78,6 +78,51 @@ public sealed class PreferenceStoreTests
         Assert.Equal(1, new PreferenceStore(path).GetInt("fresh"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void UnreadableFiles_OneAfterAnother_AreAllKept_WhetherOrNotTheReportIsHeard(bool listening)
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        string[] contents = { "first garbage", "second garbage", "third garbage" };
+
+        foreach (var content in contents)
+        {
+            File.WriteAllText(path, content);
+            _ = new PreferenceStore(path, listening ? _ => { } : null);
+        }
+
+        var kept = Directory.GetFiles(dir.Path, "prefs.json.corrupt-*").Select(File.ReadAllText).Order(StringComparer.Ordinal);
+        Assert.Equal(contents.Order(StringComparer.Ordinal), kept);
+    }
+
+    [Fact]
+    public void AnUnreadableFile_ThatCannotBeMovedAside_IsNeverOverwritten()
+    {
+        // So deep that the file's path and the temporary file of a save fit the system's limit, but the kept name does not.
+        const int PathMax = 4095;
+        using var dir = new TempDirectory();
+        int keptLength = ("/prefs.json.corrupt-yyyyMMdd-HHmmss").Length;
+        int target = PathMax - keptLength + 1;
+        string deep = dir.Path;
+        while (deep.Length < target) deep = System.IO.Path.Combine(deep, new string('d', Math.Min(200, target - deep.Length - 1)));
+        Directory.CreateDirectory(deep);
+        var path = System.IO.Path.Combine(deep, "prefs.json");
+        File.WriteAllText(path, "garbage");
+        var errors = new List<string>();
+
+        var store = new PreferenceStore(path, errors.Add);
+        store.SetInt("fresh", 1);
+        store.Save();
+
+        Assert.Equal("garbage", File.ReadAllText(path));
+        Assert.Equal(1, store.GetInt("fresh"));
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal(2, errors.Count);
+        Assert.Contains("could not be moved aside", errors[0]);
+    }
+
     [Fact]
     public void TheEngine_SavesUnsavedPreferencesWhenDisposed_AndReportsACorruptFile()
     {

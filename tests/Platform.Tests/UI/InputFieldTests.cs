@@ -102,6 +102,22 @@ public class InputFieldTests
         Assert.Equal(2, changes);
     }
 
+    [Theory]
+    [InlineData(3, "ab")]
+    [InlineData(4, "ab\U0001F600")]
+    [InlineData(5, "ab\U0001F600c")]
+    public void CharacterLimit_NeverSplitsACharacterOutsideTheBasicPlane(int limit, string expected)
+    {
+        using var ui = new UiScene();
+        var field = Field(ui, InputContentType.Standard);
+        field.CharacterLimit = limit;
+        ui.Tap(400, 160);
+
+        ui.Host.Input.Type("ab\U0001F600cd"); ui.Step();
+
+        Assert.Equal(expected, field.Text);
+    }
+
     [Fact]
     public void TheCaret_SitsAfterTheText_AndBlinks()
     {

@@ -7,7 +7,7 @@ namespace Kivo.Content.Levels;
 /// </summary>
 public sealed record BattleEntry(BallsShape ShapeToDie, bool Final, float MaximumTimeBeforeDie)
 {
-    public const float DefaultMaximumTimeBeforeDie = 1.5f;
+    public const float DefaultMaximumTimeBeforeDie = Objects.BattleLayout.MaximumTimeBeforeDie;
 
     /// <exception cref="DesignerDataException">A field is missing or wrong.</exception>
     public static BattleEntry Read(LevelObjectData o)

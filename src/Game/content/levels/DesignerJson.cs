@@ -55,12 +55,6 @@ internal readonly struct DesignerJson
         throw Error(path, "expected a number");
     }
 
-    public float NumberBetween(JsonElement value, string path, float min, float max)
-    {
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double d) && d >= min && d <= max) return (float)d;
-        throw Error(path, $"expected a number between {Text(min)} and {Text(max)}");
-    }
-
     public float PositiveNumber(JsonElement value, string path)
     {
         if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double d) && d > 0 && d <= float.MaxValue) return (float)d;

@@ -1,48 +1,59 @@
+using Kivo.Content.Objects;
+
 namespace Kivo.Content.Levels;
 
 /// <summary>
-/// How far each formation's front layer reaches to either side of the leader, in world units: the outermost
-/// slot centre plus half a ball. Slots sit two ball widths apart, as the crowd lays them: rows of n balls
-/// spread symmetrically, figures from the opaque pixels of their picture.
+/// How far each formation's front layer reaches to either side of the leader, and how far each wall opening
+/// does, in world units, for the sizes the crowd lays its formations at: blocks and triangles from their ball
+/// counts, figures from the opaque pixels of their pictures, openings cut as the walls are.
 /// </summary>
 public sealed class FormationExtents
 {
     readonly Dictionary<BallsShape, float> halfWidths = new();
+    readonly Dictionary<ObstacleType, float> openings = new();
 
-    /// <param name="ballWidth">The width of one ball (slots are twice this apart).</param>
-    /// <param name="shapes">The shape catalogue giving the figures' pictures; a figure without a picture reaches half a ball.</param>
-    public FormationExtents(float ballWidth, int triangleHeight, int squareWidth, int rectangleWidth, ShapeInfos? shapes)
+    /// <param name="sizes">The formation sizes, the circle figure included.</param>
+    /// <param name="shapes">The shape catalogue giving the sword's and the pistol's pictures; a figure without one reaches half a ball.</param>
+    public FormationExtents(FormationSizes sizes, ShapeInfos? shapes)
     {
-        BallWidth = ballWidth;
-        halfWidths[BallsShape.Triangle] = Row(triangleHeight);
-        halfWidths[BallsShape.Square] = Row(squareWidth);
-        halfWidths[BallsShape.Rectangle] = Row(rectangleWidth);
-        foreach (var figure in new[] { BallsShape.Sword, BallsShape.Circle, BallsShape.Pistolet })
-            halfWidths[figure] = Figure(shapes?.GetTexture(figure));
+        Sizes = sizes;
+        float w = sizes.BallWidth;
+        halfWidths[BallsShape.Triangle] = Reach(FormationFootprint.Triangle(sizes.TriangleHeight, w));
+        halfWidths[BallsShape.Square] = Reach(FormationFootprint.Block(sizes.SquareWidth, sizes.SquareHeight, w));
+        halfWidths[BallsShape.Rectangle] = Reach(FormationFootprint.Block(sizes.RectangleWidth, sizes.RectangleHeight, w));
+        halfWidths[BallsShape.Circle] = Reach(sizes.CircleFootprint);
+        foreach (var figure in new[] { BallsShape.Sword, BallsShape.Pistolet })
+        {
+            var picture = shapes?.GetTexture(figure);
+            halfWidths[figure] = picture != null ? Reach(FormationSizes.FromPicture(picture, w)) : w * 0.5f;
+        }
+        foreach (var type in Enum.GetValues<ObstacleType>())
+        {
+            var opening = WallTemplate.Opening(type, sizes);
+            openings[type] = MathF.Max(-opening.Left, opening.Right);
+        }
     }
 
-    public float BallWidth { get; }
+    /// <summary>The sizes of a crowd not yet on the track: the defaults, with the circle from the catalogue's picture.</summary>
+    public static FormationExtents For(ShapeInfos? shapes)
+    {
+        var circle = shapes?.GetTexture(BallsShape.Circle);
+        var sizes = circle == null ? FormationSizes.Default : FormationSizes.Default with { Circle = FormationSizes.FromPicture(circle, FormationSizes.Default.BallWidth) };
+        return new FormationExtents(sizes, shapes);
+    }
+
+    public FormationSizes Sizes { get; }
 
     /// <summary>Half the width of the formation's front layer, ball included; 0 for the free crowd.</summary>
     public float HalfWidth(BallsShape shape) => halfWidths.TryGetValue(shape, out float w) ? w : 0f;
 
-    /// <summary>The half-width of the opening a wall needs for the formation: one ball width of margin on each side.</summary>
-    public float OpeningHalfWidth(BallsShape shape) => HalfWidth(shape) + BallWidth;
+    /// <summary>How far a wall's opening of <paramref name="type"/> reaches to either side of its centre.</summary>
+    public float OpeningHalfWidth(ObstacleType type) => openings[type];
 
-    float Row(int balls) => (Math.Max(1, balls) - 1) * BallWidth + BallWidth * 0.5f;
-
-    /// <summary>Columns sit 2R apart from −a·R, a being the rightmost column holding a slot (as the crowd centres figures).</summary>
-    float Figure(Platform.Rendering.Texture? picture)
+    float Reach(FormationFootprint footprint)
     {
-        if (picture == null) return BallWidth * 0.5f;
-        int rightmost = 0;
-        for (int a = picture.Width - 1; a >= 1 && rightmost == 0; a--)
-            for (int row = 0; row < picture.Height; row++)
-                if (ShapePixels.IsSlot(picture, a, row)) { rightmost = a; break; }
-        float x0 = -rightmost * BallWidth, reach = 0f;
-        for (int column = 0; column < picture.Width; column++)
-            for (int row = 0; row < picture.Height; row++)
-                if (ShapePixels.IsSlot(picture, column, row)) reach = MathF.Max(reach, MathF.Abs(x0 + 2f * BallWidth * column));
-        return reach + BallWidth * 0.5f;
+        float reach = 0f;
+        foreach (var row in footprint.Rows) reach = MathF.Max(reach, MathF.Max(-row.MinX, row.MaxX));
+        return reach + Sizes.BallWidth * 0.5f;
     }
 }

@@ -1,26 +1,36 @@
+using Kivo.Content.Objects;
+
 namespace Kivo.Content.Levels;
 
 /// <summary>
-/// The shapes a wall's opening comes in, as written in an obstacle's "type", and the formation each one lets
-/// through: a square opening takes the square, a triangle the triangle, a round one the circle figure, a wide
-/// one the rectangle.
+/// The openings a wall comes in, as written in an obstacle's "type" (the names of <see cref="ObstacleType"/>),
+/// and the formation each one lets through: a square opening takes the square, a triangle the triangle, a round
+/// one the circle figure, a wide one the rectangle.
 /// </summary>
 public static class ObstacleOpening
 {
-    public static readonly IReadOnlyList<string> Types = new[] { "Square", "Triangle", "Sphere", "Rectangle" };
+    static readonly ObstacleType[] types = Enum.GetValues<ObstacleType>();
 
-    static readonly BallsShape[] formations = { BallsShape.Square, BallsShape.Triangle, BallsShape.Circle, BallsShape.Rectangle };
+    public static readonly IReadOnlyList<string> Types = Array.ConvertAll(types, t => t.ToString());
 
-    /// <summary>The formation that passes an opening of <paramref name="type"/>; false for a name that is not a type.</summary>
-    public static bool TryFormation(string type, out BallsShape formation)
+    /// <summary>The opening named exactly <paramref name="name"/>; false for a name that is not a type.</summary>
+    public static bool TryType(string? name, out ObstacleType type)
     {
-        for (int i = 0; i < Types.Count; i++)
+        foreach (var t in types)
         {
-            if (Types[i] != type) continue;
-            formation = formations[i];
+            if (t.ToString() != name) continue;
+            type = t;
             return true;
         }
-        formation = BallsShape.None;
+        type = default;
         return false;
+    }
+
+    /// <summary>The formation that passes an opening named <paramref name="type"/>; false for a name that is not a type.</summary>
+    public static bool TryFormation(string? type, out BallsShape formation)
+    {
+        bool known = TryType(type, out var opening);
+        formation = known ? FormationSizes.ShapeFor(opening) : BallsShape.None;
+        return known;
     }
 }

@@ -1,5 +1,6 @@
 using Kivo.Content.Crowd;
 using Kivo.Content.Levels;
+using Kivo.Content.Objects;
 using Platform.Paths;
 using Platform.Rendering;
 using Platform.Scene;
@@ -8,12 +9,15 @@ namespace Kivo.Content.World;
 
 /// <summary>
 /// Turns a level file into the runner level under its root: the track through the control points, the
-/// platform, rails and floor along it, the crowd's rig (one per level, so a reset rebuilds the crowd and its
-/// cameras) and the level's objects. It also carries the checks a level file must pass to be played.
+/// platform, rails and floor along it, the crowd's rig and its attack rig (one per level, so a reset rebuilds
+/// the crowd and its cameras), the level's set-up and every object of the file, each wired to its operations. It also carries
+/// the checks a level file must pass to be played.
 /// </summary>
 public sealed class RunnerLevelContent
 {
     public const string TrackName = "Track";
+    /// <summary>The rig starts with one ball (the crowd measures its balls on it); the level's set-up adds the rest.</summary>
+    const int RigBalls = 1;
     readonly ShapeInfos shapes;
     readonly GameSettings gameSettings;
 
@@ -21,9 +25,7 @@ public sealed class RunnerLevelContent
     {
         this.shapes = shapes;
         this.gameSettings = gameSettings;
-        var rig = new RunnerRigOptions();
-        var crowd = new BallManager();
-        Formations = new FormationExtents(2f * CrowdTemplates.BallRadius, crowd.triangleHeight, rig.SquareWidth, crowd.rectangleWidth, shapes);
+        Formations = FormationExtents.For(shapes);
         Checker = new LevelChecker(Formations);
     }
 
@@ -45,6 +47,7 @@ public sealed class RunnerLevelContent
     }
 
     /// <summary>Builds the level's content under <paramref name="root"/> (for <see cref="LevelContentBuilder.Populate"/>).</summary>
+    /// <exception cref="DesignerDataException">A field of the file is wrong (the load-time checks refuse such a level first).</exception>
     public void Populate(GameObject root, LevelData data)
     {
         var engine = root.Engine;
@@ -59,28 +62,50 @@ public sealed class RunnerLevelContent
 
         var rig = RunnerRigBuilder.Build(engine, new RunnerRigOptions
         {
+            Parent = root.Transform,
             Track = track,
             ShapeInfos = shapes,
             GameSettings = gameSettings,
-            StartingBalls = run.StartNumberBalls,
+            StartingBalls = RigBalls,
             CorridorHalfWidth = run.Corridor,
         });
-        Adopt(root.Transform, rig);
+        // The attack rig also turns a held formation with the track.
+        AttackRigBuilder.Build(engine, rig.CrowdRoot, rig.Player.Transform, shapes, Formations.Sizes);
         if (run.SpeedForward is float speed) rig.PlayerManager.speedForward = speed;
         rig.Camera.ClearMode = CameraClearMode.SkyGradient;
         rig.Camera.SkyTopColor = WorldPalette.SkyTop;
         rig.Camera.SkyBottomColor = WorldPalette.SkyBottom;
+
+        LevelObjectBuilders.LevelSetUp(root, Math.Max(0, run.StartNumberBalls - RigBalls));
+        foreach (var o in data.Objects) Place(root, track, o);
     }
 
-    /// <summary>The rig is composed at the scene's top; moving it under the level makes it go with the level.</summary>
-    static void Adopt(Transform root, RunnerRig rig)
+    void Place(GameObject root, Track track, LevelObjectData o)
     {
-        rig.Player.Transform.SetParent(root);
-        rig.Camera.Transform.SetParent(root);
-        rig.NormalCamera.Transform.SetParent(root);
-        rig.BattleCamera.Transform.SetParent(root);
-        rig.SideBattleCamera.Transform.SetParent(root);
-        rig.PlayerCamera.Transform.SetParent(root);
-        rig.DieEffect.Transform.SetParent(root);
+        switch (o.Kind)
+        {
+            case LevelObjectKind.Pickup:
+                LevelObjectBuilders.Pickup(root, track, o.At, o.Offset, PickupEntry.Read(o).Count);
+                break;
+            case LevelObjectKind.Door:
+                LevelObjectBuilders.Door(root, track, o.At, o.Offset, DoorEntry.Read(o).Shape, shapes);
+                break;
+            case LevelObjectKind.Release:
+                LevelObjectBuilders.Release(root, track, o.At, o.Offset);
+                break;
+            case LevelObjectKind.Obstacle:
+                LevelObjectBuilders.Obstacle(root, track, o.At, o.Offset, ObstacleEntry.Read(o).Type, Formations.Sizes);
+                break;
+            case LevelObjectKind.Battle:
+                var entry = BattleEntry.Read(o);
+                var battle = LevelObjectBuilders.Battle(root, track, o.At, o.Offset, entry.ShapeToDie, entry.Final, gameSettings);
+                battle.maximumTimeBeforeDie = entry.MaximumTimeBeforeDie;
+                break;
+            case LevelObjectKind.Arrival:
+                LevelObjectBuilders.Arrival(root, track, o.At, o.Offset);
+                break;
+            default:
+                throw o.Error("kind", $"unknown kind '{o.Kind}'");
+        }
     }
 }

@@ -21,14 +21,7 @@ public sealed class LocalizationSettings
     public static LanguageManager CreateManager(GameObject go, GameAssets assets)
     {
         var settings = SettingsFile.Load<LocalizationSettings>(assets.PathOf(SettingsFileName));
-        var tablePath = assets.PathOf(TableFileName);
-        string table;
-        try { table = File.ReadAllText(tablePath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SettingsFileException(tablePath, null, e is FileNotFoundException or DirectoryNotFoundException
-                ? "the file is missing" : "the file could not be read: " + e.Message, e);
-        }
+        string table = DesignerFileText.Read(assets.PathOf(TableFileName));
         return go.AddComponent(new LanguageManager { localizationText = table, languageID = settings.languageID });
     }
 }

@@ -59,7 +59,8 @@ public sealed class DesignerCall
     Action CallIgnoringResult(MethodInfo method, object?[] arguments)
     {
         var on = target;
-        return () => method.Invoke(on, arguments);
+        // Unwrapped, so a failing operation is reported with its own exception, not the reflection wrapper.
+        return () => method.Invoke(on, BindingFlags.DoNotWrapExceptions, null, arguments, null);
     }
 
     static bool TryConvert(object value, Type to, out object? converted)

@@ -25,7 +25,8 @@ public static class InputValidation
 
     /// <summary>
     /// The text with what the content type accepts of <paramref name="typed"/> added at the end, up to
-    /// <paramref name="limit"/> characters (0 = no limit). Returns the same string when nothing was taken.
+    /// <paramref name="limit"/> characters (0 = no limit; a surrogate pair counts two and is never split).
+    /// Returns the same string when nothing was taken.
     /// </summary>
     public static string Append(InputContentType type, string text, string typed, int limit)
     {
@@ -37,6 +38,18 @@ public static class InputValidation
         {
             if (limit > 0 && length >= limit) break;
             char c = typed[i];
+            if (char.IsHighSurrogate(c) && i + 1 < typed.Length && char.IsLowSurrogate(typed[i + 1]))
+            {
+                // A character outside the basic plane goes in whole or not at all: half of it is no text.
+                if (limit > 0 && length + 2 > limit) break;
+                if (Accepts(type, buffer.AsSpan(0, length), length, c))
+                {
+                    buffer[length++] = c;
+                    buffer[length++] = typed[i + 1];
+                }
+                i++;
+                continue;
+            }
             if (Accepts(type, buffer.AsSpan(0, length), length, c)) buffer[length++] = c;
         }
         return length == text.Length ? text : new string(buffer, 0, length);

@@ -36,6 +36,7 @@ public sealed class RelayTests : IDisposable
         public void Hit() => hits++;
         public void Take(CameraState state) => arguments.Add(state);
         public void Take(float value) => arguments.Add(value);
+        public void Fail(int code) => throw new InvalidOperationException("tally failed " + code);
     }
 
     /// <summary>A kinematic trigger ball with a tag, put where the relay will see it after the next step.</summary>
@@ -103,6 +104,18 @@ public sealed class RelayTests : IDisposable
         Assert.Equal(2, tally.hits);
         Assert.Equal(new object?[] { CameraState.Battle, 2.5f, CameraState.Battle, 2.5f }, tally.arguments);
         Assert.Equal(1, host.LogCount(Platform.Logging.LogLevel.Warning, "no operation 'Missing'"));
+    }
+
+    [Fact]
+    public void AFailingOperation_IsReportedWithItsOwnException()
+    {
+        relay.OnEnter!.AddCall(tally, nameof(Tally.Fail), 7);
+
+        var mover = Mover("Player", 0f);
+
+        // The test host rethrows what game code throws, so the exception the engine saw arrives here.
+        var e = Assert.Throws<InvalidOperationException>(() => Enter(mover));
+        Assert.Equal("tally failed 7", e.Message);
     }
 
     [Fact]
