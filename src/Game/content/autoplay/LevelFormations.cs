@@ -16,10 +16,7 @@ internal static class LevelFormations
         _ => BallsShape.None,
     };
 
-    static BallsShape OpeningFormation(LevelObjectData wall) =>
-        Enum.TryParse<ObstacleType>(Text(wall, "type"), ignoreCase: false, out var type) && Enum.IsDefined(type)
-            ? Kivo.Content.Objects.FormationSizes.ShapeFor(type)
-            : BallsShape.None;
+    static BallsShape OpeningFormation(LevelObjectData wall) => ObstacleOpening.TryFormation(Text(wall, "type"), out var shape) ? shape : BallsShape.None;
 
     static BallsShape Shape(LevelObjectData o, string field) =>
         Enum.TryParse<BallsShape>(Text(o, field), ignoreCase: false, out var shape) && Enum.IsDefined(shape) ? shape : BallsShape.None;
