@@ -37,7 +37,7 @@ public sealed record DesktopOptions
     /// <summary>With <see cref="Autoplay"/>: level plays after which the application ends; null plays on.</summary>
     public int? Levels { get; init; }
     public string? ScriptPath { get; init; }
-    /// <summary>Where a script's pictures go; null puts them beside the script.</summary>
+    /// <summary>Where a script's pictures go (null: beside the script) and the bot's (null: none are taken).</summary>
     public string? ScreenshotDirectory { get; init; }
     public bool ShowHelp { get; init; }
 
@@ -123,7 +123,8 @@ public sealed record DesktopOptions
         if (o.BenchCrowd != null && o.Headless) return Fail("--bench-crowd measures the window; it cannot be used with --headless");
         if (o.BenchCrowd != null && o.BenchBalls != null) return Fail("--bench-crowd and --bench-balls are two benchmarks; choose one");
         if (o.Levels != null && !o.Autoplay) return Fail("--levels counts the levels the bot plays; it needs --autoplay");
-        if (o.ScreenshotDirectory != null && o.ScriptPath == null) return Fail("--screenshot-dir is where a script's pictures go; it needs --script FILE");
+        if (o.ScreenshotDirectory != null && o.ScriptPath == null && !o.Autoplay)
+            return Fail("--screenshot-dir is where the pictures of a script or of the bot go; it needs --script FILE or --autoplay");
         return (o, null);
     }
 

@@ -25,14 +25,18 @@ internal sealed class WindowHost
     readonly Engine engine;
     readonly DesktopOptions options;
     readonly Drivers drivers;
-    readonly List<(string Name, ScriptStep Step)> pendingShots = new();
+    /// <summary>Pictures asked for this frame: the checked name and who asked, for the messages.</summary>
+    readonly List<(string Name, string Asker)> pendingShots = new();
 
     public WindowHost(Engine engine, DesktopOptions options, Drivers drivers)
     {
         this.engine = engine;
         this.options = options;
         this.drivers = drivers;
-        if (drivers.Script != null) drivers.Script.ScreenshotRequested += (name, step) => pendingShots.Add((name, step));
+        if (drivers.Script != null) drivers.Script.ScreenshotRequested += (name, step) => pendingShots.Add((name, $"script {options.ScriptPath}:{step.Line}"));
+        // The bot's moments become pictures only where a folder for them was given.
+        if (drivers.Bot != null && options.ScreenshotDirectory != null)
+            drivers.Bot.Moment += moment => pendingShots.Add((moment + ".png", "autoplay"));
     }
 
     /// <summary>True when there is a display to open a window on (raylib crashes without one).</summary>
@@ -130,13 +134,12 @@ internal sealed class WindowHost
         return drivers.ExitCode;
     }
 
-    /// <summary>Saves the pictures the script asked for on this frame, inside the chosen folder only.</summary>
+    /// <summary>Saves the pictures the script or the bot asked for on this frame, inside the chosen folder only.</summary>
     void SaveScriptShots()
     {
         string folder = options.ScreenshotDirectory ?? Path.GetDirectoryName(Path.GetFullPath(options.ScriptPath!))!;
-        foreach (var (name, step) in pendingShots)
+        foreach (var (name, where) in pendingShots)
         {
-            string where = $"script {options.ScriptPath}:{step.Line}";
             if (ScreenshotName.Resolve(folder, name) is not string path)
             {
                 Console.Error.WriteLine($"{where}: '{name}' would land outside {folder}; not saved");

@@ -71,6 +71,19 @@ public sealed class ShippedLevelsTests : IDisposable
     }
 
     [Fact]
+    public void TheMomentsOfTheFirstLevel_ArePointedOutOnce_InTheOrderTheyHappen()
+    {
+        game.Boot();
+        var bot = game.AddBot();
+        var moments = new List<string>();
+        bot.Moment += moments.Add;
+
+        Assert.True(game.Host.StepUntil(() => bot.Phase == BotPhase.Collecting || bot.Phase == BotPhase.Stuck, maxSeconds: 100f));
+
+        Assert.Equal(new[] { "level1-start", "level1-free", "level1-Triangle", "level1-wall", "level1-end-won" }, moments);
+    }
+
+    [Fact]
     public void EveryLevelFileOfTheList_IsPlayed()
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(RunnerGame.ShippedAssets, "settings", "levels.json")),

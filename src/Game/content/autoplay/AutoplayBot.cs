@@ -27,7 +27,8 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
     readonly SteeringFinger finger;
     readonly List<LevelPlay> played = new();
     double phaseStarted;
-    bool tapHeld;
+    bool tapHeld, pointedOut;
+    readonly RunMoments moments = new();
     bool runStarted, runEnded, runWon;
     int level, world;
     string levelName = "", levelFile = "";
@@ -67,6 +68,13 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
     /// <summary>Raised once when the bot gives up.</summary>
     public event Action<string>? Stuck;
 
+    /// <summary>
+    /// Raised at moments worth a picture, named "level3-start", "level3-free", "level3-Triangle", "level3-wall",
+    /// "level3-battle", "level3-end-won" or "level3-end-lost": on the start and end screens the frame before the
+    /// bot taps, in the run as <see cref="RunMoments"/> finds them.
+    /// </summary>
+    public event Action<string>? Moment;
+
     public void EndFrame(float unscaledDeltaSeconds)
     {
         if (tapHeld)
@@ -79,6 +87,7 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
         {
             case BotPhase.AtStartScreen:
                 if (runStarted) { BeginRun(); break; }
+                if (PointOut(PlayControl(), SaveManager.saveContainer.progression.level, "start")) break;
                 if (TryTap(PlayControl())) Enter(BotPhase.StartingRun);
                 else Patience(screenPatience, "the start screen's play control never became tappable");
                 break;
@@ -92,6 +101,7 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
                 Patience(runPatience, $"level {level} ({levelFile}) did not end within {runPatience} s");
                 break;
             case BotPhase.AtEndScreen:
+                if (PointOut(UIManager.Instance?.endScreen?.collectBtn, level, runWon ? "end-won" : "end-lost")) break;
                 if (TryTap(UIManager.Instance?.endScreen?.collectBtn)) Enter(BotPhase.Collecting);
                 else Patience(screenPatience, "the end screen's collect button never became tappable");
                 break;
@@ -108,6 +118,16 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
     {
         Phase = phase;
         phaseStarted = engine.Time.UnscaledTimeSeconds;
+        pointedOut = false;
+    }
+
+    /// <summary>Names the screen's moment once, on the frame its button first can be tapped; true on that frame.</summary>
+    bool PointOut(Button? button, int levelNumber, string moment)
+    {
+        if (pointedOut || TapPoint.Of(engine, button) == null) return false;
+        pointedOut = true;
+        Moment?.Invoke($"level{levelNumber}-{moment}");
+        return true;
     }
 
     void Patience(double seconds, string reason)
@@ -174,6 +194,7 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
         lost = 0;
         Plan = BuildPlan(out levelFile, out levelName);
         gate = 0;
+        moments.Reset();
         Enter(BotPhase.Running);
     }
 
@@ -198,6 +219,8 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
         CountLosses();
         float offset = run.ballParents.LocalPosition.X;
         float target = TargetAt(follower.Distance, offset);
+        if (moments.Next(engine.Time.TimeSeconds - runStartedAt, follower.Distance, Plan) is string moment)
+            Moment?.Invoke($"level{level}-{moment}");
         float frame = engine.Time.FrameDeltaSeconds;
         if (frame <= 0f) return;
         finger.Steer(target - offset, frame, run.inputSensibility, run.maxHorizontalValue);

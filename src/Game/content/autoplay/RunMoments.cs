@@ -1,0 +1,64 @@
+namespace Kivo.Content.Autoplay;
+
+/// <summary>
+/// Picks out the moments of a run worth a picture, each once per run: the free crowd running, each formation
+/// the first time it is held, the crowd going through the first wall, and the crowd stopped at a battle a
+/// moment after it arrived. At most one moment per frame.
+/// </summary>
+internal sealed class RunMoments
+{
+    public const double FreeAfterSeconds = 1.5, BattleAfterSeconds = 1.2;
+    /// <summary>How far past a wall the leader is when the wall's picture is taken: the front layer is through.</summary>
+    public const float WallDepth = 1f;
+
+    readonly bool[] held = new bool[16];
+    bool free, wall, battle;
+    double stoppedAt = -1;
+
+    public void Reset()
+    {
+        Array.Clear(held);
+        free = wall = battle = false;
+        stoppedAt = -1;
+    }
+
+    /// <summary>The moment reached this frame ("free", a formation's name, "wall", "battle"), or null.</summary>
+    public string? Next(double runSeconds, double distance, RunPlan? plan)
+    {
+        var crowd = BallManager.Instance;
+        var run = PlayerManager.Instance;
+        if (crowd == null || run == null) return null;
+        if (!free && runSeconds >= FreeAfterSeconds && crowd.actualManagerState == ManagerBallState.None)
+        {
+            free = true;
+            return "free";
+        }
+        int shape = (int)crowd.actualShape;
+        if (crowd.actualManagerState == ManagerBallState.InShape && (uint)shape < (uint)held.Length && !held[shape])
+        {
+            held[shape] = true;
+            return crowd.actualShape.ToString();
+        }
+        if (!wall && PastFirstWall(distance, plan))
+        {
+            wall = true;
+            return "wall";
+        }
+        if (run.actualState == PlayerState.Run) stoppedAt = -1;
+        else if (stoppedAt < 0) stoppedAt = runSeconds;
+        if (!battle && stoppedAt >= 0 && runSeconds - stoppedAt >= BattleAfterSeconds)
+        {
+            battle = true;
+            return "battle";
+        }
+        return null;
+    }
+
+    static bool PastFirstWall(double distance, RunPlan? plan)
+    {
+        if (plan == null) return false;
+        foreach (var gate in plan.Gates)
+            if (gate.Kind == GateKind.Wall) return distance >= gate.Start + RunPlan.WallLeadIn + WallDepth && distance <= gate.End;
+        return false;
+    }
+}
