@@ -48,8 +48,9 @@ internal sealed class Drivers
         return new Drivers(input, player, bot, options.Levels);
     }
 
-    /// <summary>The bot has played the levels asked for, or has given up.</summary>
-    public bool BotDone => Bot != null && (Bot.Phase == BotPhase.Stuck || levels is int n && Bot.Played.Count >= n);
+    /// <summary>The bot has played the levels asked for and collected the last one's reward, or has given up.</summary>
+    public bool BotDone => Bot != null && (Bot.Phase == BotPhase.Stuck ||
+        levels is int n && Bot.Played.Count >= n && Bot.Phase is BotPhase.Collecting or BotPhase.AtStartScreen);
 
     /// <summary>A headless run is over: the bot is done, or (with no bot) the script has played its last step.</summary>
     public bool HeadlessDone => Bot != null ? BotDone : Script is { IsFinished: true };

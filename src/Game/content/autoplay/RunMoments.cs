@@ -2,24 +2,28 @@ namespace Kivo.Content.Autoplay;
 
 /// <summary>
 /// Picks out the moments of a run worth a picture, each once per run: the free crowd running, each formation
-/// the first time it is held, the crowd going through the first wall, and the crowd stopped at a battle a
+/// the first time it has been held a moment, the crowd going through the first wall, and the crowd stopped at a battle a
 /// moment after it arrived. At most one moment per frame.
 /// </summary>
 internal sealed class RunMoments
 {
     public const double FreeAfterSeconds = 1.5, BattleAfterSeconds = 1.2;
+    /// <summary>A formation's picture waits this long after it is declared held, so its last balls have landed.</summary>
+    public const double HeldAfterSeconds = 0.8;
     /// <summary>How far past a wall the leader is when the wall's picture is taken: the front layer is through.</summary>
     public const float WallDepth = 1f;
 
     readonly bool[] held = new bool[16];
     bool free, wall, battle;
-    double stoppedAt = -1;
+    double stoppedAt = -1, heldSince = -1;
+    BallsShape holding;
 
     public void Reset()
     {
         Array.Clear(held);
         free = wall = battle = false;
-        stoppedAt = -1;
+        stoppedAt = heldSince = -1;
+        holding = BallsShape.None;
     }
 
     /// <summary>The moment reached this frame ("free", a formation's name, "wall", "battle"), or null.</summary>
@@ -33,11 +37,16 @@ internal sealed class RunMoments
             free = true;
             return "free";
         }
-        int shape = (int)crowd.actualShape;
-        if (crowd.actualManagerState == ManagerBallState.InShape && (uint)shape < (uint)held.Length && !held[shape])
+        if (crowd.actualManagerState != ManagerBallState.InShape || crowd.actualShape != holding)
+        {
+            holding = crowd.actualManagerState == ManagerBallState.InShape ? crowd.actualShape : BallsShape.None;
+            heldSince = runSeconds;
+        }
+        int shape = (int)holding;
+        if (holding != BallsShape.None && runSeconds - heldSince >= HeldAfterSeconds && (uint)shape < (uint)held.Length && !held[shape])
         {
             held[shape] = true;
-            return crowd.actualShape.ToString();
+            return holding.ToString();
         }
         if (!wall && PastFirstWall(distance, plan))
         {
