@@ -1,6 +1,7 @@
 using Game.Tests.Autoplay.Support;
 using Kivo;
 using Kivo.Content.Autoplay;
+using Platform.Hosting;
 using Platform.UI;
 using Platform.UI.Events;
 
@@ -62,6 +63,51 @@ public sealed class AutoplayBotTests : IDisposable
         Assert.Empty(bot.Played);
         Assert.False(game.Pad.IsDown);
         Assert.Equal(1, game.Starts);
+    }
+
+    /// <summary>Runs the bot's end-of-frame work in place of the bot among the engine's systems and counts what it allocates.</summary>
+    sealed class MeteredBot : IEngineSystem
+    {
+        readonly AutoplayBot bot;
+        public long Bytes;
+        public bool Metering;
+
+        public MeteredBot(AutoplayBot bot) => this.bot = bot;
+
+        public void EndFrame(float unscaledDeltaSeconds)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            bot.EndFrame(unscaledDeltaSeconds);
+            if (Metering) Bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+    }
+
+    [Fact]
+    public void TheBotsFrameWork_AllocatesNothing_WhileItWaitsOnAScreen_OrSteersARun()
+    {
+        game.Boot();
+        var bot = new AutoplayBot(game.Engine, game.Pad);
+        var metered = new MeteredBot(bot);
+        game.Engine.AddSystem(metered);
+        // On the start screen while the fade of a reload covers the play control: the bot looks and waits.
+        var fade = UIManager.Instance!.fadeScreen!;
+        fade.parentGO!.SetActive(true);
+        game.Host.Step(10);
+        metered.Metering = true;
+        game.Host.Step(120);
+        long waiting = metered.Bytes;
+        metered.Metering = false;
+        fade.parentGO.SetActive(false);
+        Assert.True(game.Host.StepUntil(() => bot.Phase == BotPhase.Running, maxSeconds: 10f));
+        // Past the first moments (their names are made once each), steering between gates.
+        game.Host.Advance(2f);
+        metered.Bytes = 0;
+        metered.Metering = true;
+        game.Host.Step(300);
+
+        Assert.Equal((0L, 0L), (waiting, metered.Bytes));
+        Assert.Equal(BotPhase.Running, bot.Phase);
+        bot.Dispose();
     }
 
     [Theory]

@@ -28,6 +28,8 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
     readonly List<LevelPlay> played = new();
     double phaseStarted;
     bool tapHeld, pointedOut;
+    StartScreen? playControlOf;
+    Button? playControl;
     readonly RunMoments moments = new();
     bool runStarted, runEnded, runWon;
     int level, world;
@@ -98,7 +100,8 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
             case BotPhase.Running:
                 if (runEnded) { EndRun(); break; }
                 Steer();
-                Patience(runPatience, $"level {level} ({levelFile}) did not end within {runPatience} s");
+                // The reason is only put into words when it is given.
+                if (Elapsed > runPatience) GiveUp($"level {level} ({levelFile}) did not end within {runPatience} s");
                 break;
             case BotPhase.AtEndScreen:
                 if (PointOut(UIManager.Instance?.endScreen?.collectBtn, level, runWon ? "end-won" : "end-lost")) break;
@@ -132,7 +135,11 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
 
     void Patience(double seconds, string reason)
     {
-        if (Elapsed <= seconds) return;
+        if (Elapsed > seconds) GiveUp(reason);
+    }
+
+    void GiveUp(string reason)
+    {
         finger.Lift();
         StuckReason = reason;
         Enter(BotPhase.Stuck);
@@ -149,20 +156,25 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
         return true;
     }
 
-    /// <summary>The start screen's play control: of its buttons, the one covering the most of the screen.</summary>
-    static Button? PlayControl()
+    /// <summary>
+    /// The start screen's play control: of its buttons, the one covering the most of the screen (looked up once
+    /// per start screen, so waiting on the screen allocates nothing).
+    /// </summary>
+    Button? PlayControl()
     {
         var start = UIManager.Instance?.startScreen;
         if (start?.parentGO is not { ActiveInHierarchy: true } content) return null;
-        Button? best = null;
+        if (start == playControlOf && playControl is { IsAlive: true }) return playControl;
+        playControlOf = start;
+        playControl = null;
         float bestArea = 0f;
         foreach (var button in content.GetComponentsInChildren<Button>())
         {
             if (button.Transform is not Platform.UI.RectTransform rect) continue;
             float area = rect.ScreenRect.Width * rect.ScreenRect.Height;
-            if (area > bestArea) { best = button; bestArea = area; }
+            if (area > bestArea) { playControl = button; bestArea = area; }
         }
-        return best;
+        return playControl;
     }
 
     void OnRunStarted()

@@ -66,8 +66,12 @@ internal sealed class RunMoments
     static bool PastFirstWall(double distance, RunPlan? plan)
     {
         if (plan == null) return false;
-        foreach (var gate in plan.Gates)
+        var gates = plan.Gates;
+        for (int i = 0; i < gates.Count; i++)
+        {
+            var gate = gates[i];
             if (gate.Kind == GateKind.Wall) return distance >= gate.Start + RunPlan.WallLeadIn + WallDepth && distance <= gate.End;
+        }
         return false;
     }
 }
