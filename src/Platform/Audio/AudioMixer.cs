@@ -21,7 +21,7 @@ public sealed class AudioMixer : IEngineSystem
     /// <summary>Frames the output queue holds (four of the backend's 4096-frame buffers).</summary>
     public const int QueueCapacityFrames = 4 * 4096;
     /// <summary>Frames per channel kept for the monitor: enough for the largest spectrum (2 × 8192).</summary>
-    public const int HistoryFrames = 2 * SpectrumAnalyzer.MaxBins;
+    public const int HistoryFrames = 2 * FrequencyAnalyzer.MaxBins;
     /// <summary>A change of the global volume is spread over this many frames (5 ms) so it never clicks.</summary>
     public const int VolumeRampFrames = 240;
     const int ChunkFrames = 512;
@@ -36,7 +36,7 @@ public sealed class AudioMixer : IEngineSystem
     readonly OutputQueue queue = new(QueueCapacityFrames);
     readonly OutputHistory history = new(HistoryFrames);
     readonly PeakLimiter limiter = new(OutputSampleRate);
-    readonly SpectrumAnalyzer spectrum = new();
+    readonly FrequencyAnalyzer spectrum = new();
     readonly MixerWarnings warnings;
     int activeVoices;
     double dueFrames;
@@ -101,7 +101,7 @@ public sealed class AudioMixer : IEngineSystem
     {
         ArgumentNullException.ThrowIfNull(samples);
         if (!warnings.CheckChannel(channel, "GetSpectrumData")) return;
-        if (!SpectrumAnalyzer.IsValidBinCount(samples.Length)) { warnings.SpectrumSize(samples.Length); return; }
+        if (!FrequencyAnalyzer.IsValidBinCount(samples.Length)) { warnings.SpectrumSize(samples.Length); return; }
         if ((uint)window > (uint)FftWindow.BlackmanHarris) { warnings.UnknownWindow(window); return; }
         spectrum.Analyze(history, channel, window, samples);
     }

@@ -31,7 +31,7 @@ internal sealed class MixerWarnings
     public void SpectrumSize(int count)
     {
         if (Once(3, count))
-            log.Warning($"GetSpectrumData: the sample count must be a power of two from {SpectrumAnalyzer.MinBins} to {SpectrumAnalyzer.MaxBins} (got {count}).");
+            log.Warning($"GetSpectrumData: the sample count must be a power of two from {FrequencyAnalyzer.MinBins} to {FrequencyAnalyzer.MaxBins} (got {count}).");
     }
 
     public void UnknownWindow(FftWindow window)

@@ -17,7 +17,16 @@ namespace Kivo.Content.Crowd;
 public static class RunnerRigBuilder
 {
     /// <summary>Offset of the run camera behind and above its target (track space).</summary>
-    public static readonly Vec3 NormalCameraOffset = new(0f, 7f, -9f);
+    public static readonly Vec3 NormalCameraOffset = new(0f, 10f, -11f);
+
+    /// <summary>
+    /// Where the run camera looks, ahead of its target along the track: the crowd sits in the lower half of the
+    /// picture and the next door or wall is in view early.
+    /// </summary>
+    public static readonly Vec3 NormalLookAhead = new(0f, 0f, 6f);
+
+    /// <summary>Wide enough at the run camera's distance for the widest formation (about 11.5 units).</summary>
+    public const float NormalFieldOfView = 62f;
     public static readonly Vec3 BattleCameraOffset = new(0f, 4f, -7f);
     public static readonly Vec3 SideBattleCameraOffset = new(9f, 3f, 2f);
 
@@ -90,7 +99,11 @@ public static class RunnerRigBuilder
         var brain = cameraObject.AddComponent(new CameraBrain { UpdateMethod = CameraUpdateMethod.FixedStep });
         var mainCamera = cameraObject.AddComponent<MainCamera>();
 
+        var lookAhead = new GameObject(engine, "CameraLookAhead", parent: targetObject.Transform);
+        lookAhead.Transform.LocalPosition = NormalLookAhead;
         var normal = VirtualView(engine, parent, "NormalCamera", targetObject.Transform, NormalCameraOffset);
+        normal.LookAt = lookAhead.Transform;
+        normal.FieldOfView = NormalFieldOfView;
         var battle = VirtualView(engine, parent, "BattleCamera", targetObject.Transform, BattleCameraOffset);
         var side = VirtualView(engine, parent, "BattleCameraSide", targetObject.Transform, SideBattleCameraOffset);
         var playerCamera = new GameObject(engine, "PlayerCamera", parent: parent).AddComponent(new PlayerCamera

@@ -72,6 +72,8 @@ public sealed class RunnerLevelContent
         // The attack rig also turns a held formation with the track.
         AttackRigBuilder.Build(engine, rig.CrowdRoot, rig.Player.Transform, shapes, Formations.Sizes);
         if (run.SpeedForward is float speed) rig.PlayerManager.speedForward = speed;
+        rig.PlayerManager.inputSensibility = SteeringFeel.InputSensibility;
+        rig.PlayerManager.maxHorizontalValue = SteeringFeel.MaxLateralRate;
         rig.Camera.ClearMode = CameraClearMode.SkyGradient;
         rig.Camera.SkyTopColor = WorldPalette.SkyTop;
         rig.Camera.SkyBottomColor = WorldPalette.SkyBottom;

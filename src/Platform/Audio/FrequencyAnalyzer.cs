@@ -10,7 +10,7 @@ namespace Platform.Audio;
 /// Windows are built once per (window, size) on first use; the FFT runs in place in a scratch buffer,
 /// so repeated calls allocate nothing.
 /// </summary>
-internal sealed class SpectrumAnalyzer
+internal sealed class FrequencyAnalyzer
 {
     public const int MinBins = 64;
     public const int MaxBins = 8192;
