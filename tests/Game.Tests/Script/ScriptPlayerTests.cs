@@ -27,6 +27,7 @@ public sealed class ScriptPlayerTests : IDisposable
         Assert.True(game.Host.StepUntil(() => player.IsFinished, maxSeconds: 10f));
 
         Assert.Equal(1, game.Starts);
+        Assert.Equal(PlayerState.Run, PlayerManager.Instance?.actualState);
         Assert.False(game.StartScreenShown);
         Assert.True(AppLifetime.Of(game.Engine).QuitRequested);
         Assert.Empty(game.Ends);
