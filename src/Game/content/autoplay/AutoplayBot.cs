@@ -25,20 +25,23 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
     readonly Engine engine;
     readonly TouchPad pad;
     readonly SteeringFinger finger;
+    readonly RunMoments moments = new();
     readonly List<LevelPlay> played = new();
+    readonly double screenPatience, runPatience;
+
+    // The loop through the screens.
     double phaseStarted;
     bool tapHeld, pointedOut;
     StartScreen? playControlOf;
     Button? playControl;
-    readonly RunMoments moments = new();
+
+    // The run being played: what the game manager said, what the level is, how the crowd fared.
     bool runStarted, runEnded, runWon;
     int level, world;
     string levelName = "", levelFile = "";
     double runStartedAt, endSeconds;
     int endBalls, lastCount, lost;
     int gate;
-
-    readonly double screenPatience, runPatience;
 
     /// <param name="runPatienceSeconds">Unscaled seconds a run may last before the bot gives up on it.</param>
     /// <param name="screenPatienceSeconds">Unscaled seconds the bot waits for a screen's control before giving up.</param>
