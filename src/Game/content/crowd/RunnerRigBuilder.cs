@@ -27,7 +27,7 @@ public static class RunnerRigBuilder
 
     /// <summary>Wide enough at the run camera's distance for the widest formation (about 11.5 units).</summary>
     public const float NormalFieldOfView = 62f;
-    public static readonly Vec3 BattleCameraOffset = new(0f, 4f, -7f);
+    public static readonly Vec3 BattleCameraOffset = new(0f, 6.5f, -10f);
     public static readonly Vec3 SideBattleCameraOffset = new(9f, 3f, 2f);
 
     /// <summary>
@@ -105,6 +105,9 @@ public static class RunnerRigBuilder
         normal.LookAt = lookAhead.Transform;
         normal.FieldOfView = NormalFieldOfView;
         var battle = VirtualView(engine, parent, "BattleCamera", targetObject.Transform, BattleCameraOffset);
+        // The opponent stands ahead of the crowd: frame both, not the crowd alone.
+        battle.LookAt = lookAhead.Transform;
+        battle.FieldOfView = NormalFieldOfView;
         var side = VirtualView(engine, parent, "BattleCameraSide", targetObject.Transform, SideBattleCameraOffset);
         var playerCamera = new GameObject(engine, "PlayerCamera", parent: parent).AddComponent(new PlayerCamera
         {
