@@ -26,17 +26,7 @@ public static class SettingsFile
     /// <exception cref="SettingsFileException">The file is missing or does not describe a <typeparamref name="T"/>.</exception>
     public static T Load<T>(string path) where T : class, new()
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            throw new SettingsFileException(path, null, "the file is missing", e);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SettingsFileException(path, null, "the file could not be read: " + e.Message, e);
-        }
-        return Parse<T>(text, path);
+        return Parse<T>(DesignerFileText.Read(path), path);
     }
 
     /// <summary>Reads settings from JSON text; <paramref name="path"/> names the source in errors.</summary>
