@@ -1,4 +1,4 @@
-using Kivo.Content.Showcase;
+using Kivo.Scenes.Showcase;
 using Platform;
 
 namespace Ballform.Desktop;

@@ -1,6 +1,6 @@
-using Kivo.Content;
-using Kivo.Content.Showcase;
-using Kivo.Content.Stress;
+using Kivo.Scenes;
+using Kivo.Scenes.Showcase;
+using Kivo.Scenes.Stress;
 using Platform;
 
 namespace Ballform.Desktop;

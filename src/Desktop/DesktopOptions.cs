@@ -1,3 +1,4 @@
+using Kivo.Scenes.Showcase;
 using System.Globalization;
 
 namespace Ballform.Desktop;

@@ -1,5 +1,5 @@
-using Kivo.Content;
-using Kivo.Content.Autoplay.Scripting;
+using Kivo.Data;
+using Kivo.Tools.Scripting;
 
 namespace Ballform.Desktop;
 

@@ -1,4 +1,4 @@
-using Kivo.Content;
+using Kivo.Data;
 using Platform.Scene;
 
 namespace Kivo;

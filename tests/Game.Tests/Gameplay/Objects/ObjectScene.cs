@@ -1,6 +1,5 @@
 using Game.Tests.Gameplay.Support;
 using Kivo;
-using Kivo.Content.Objects;
 using Platform;
 using Platform.Audio;
 using Platform.Hosting;
