@@ -1,4 +1,3 @@
-using Kivo.Scenes.Showcase;
 using System.Globalization;
 
 namespace Ballform.Desktop;

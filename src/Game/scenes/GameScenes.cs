@@ -1,54 +1,33 @@
 using Kivo.Scenes.Runner;
+using Kivo.Scenes.Showcase;
+using Kivo.Scenes.Stress;
 using Platform;
-using Platform.Scene;
 
 namespace Kivo.Scenes;
 
-/// <summary>The build's scene list: index 0 is the runner.</summary>
+/// <summary>
+/// The build's scene list, the only one: the runner at index 0, then the showcase, the crowd stress scene
+/// and, when a host asks for it, the rendering benchmark. Hosts and tests register the scenes through here.
+/// </summary>
 public static class GameScenes
 {
     public const int Runner = 0;
+    public const int Showcase = 1;
+    public const int Stress = 2;
+    public const int Bench = 3;
 
-    public static void Register(Engine engine)
-    {
-        engine.Scenes.Register(Runner, "Runner", BuildRunner);
-    }
+    /// <summary>Balls the crowd stress scene grows to when no benchmark asks for another size.</summary>
+    public const int StressBalls = 1000;
 
     /// <summary>
-    /// Composes the runner scene, one group of objects at a time. The boot group comes first so that every
-    /// later group finds the save container and the game manager in place.
+    /// Registers every scene of the build; the stress scene grows its crowd to <paramref name="stressBalls"/>,
+    /// and the rendering benchmark of <paramref name="benchBalls"/> balls is registered only when that is given.
     /// </summary>
-    /// <exception cref="SettingsFileException">A settings file is missing or wrong (the host reports it).</exception>
-    static void BuildRunner(Engine engine)
+    public static void Register(Engine engine, int stressBalls = StressBalls, int? benchBalls = null)
     {
-        var (_, build) = RunnerBoot.LoadSettings(engine);
-        RunnerBoot.EnsureDevices(engine);
-        bool firstBoot = RunnerBoot.FindBootedManagers(engine) == null;
-        RunnerBoot.BuildManagers(engine, build);
-        if (firstBoot)
-        {
-            RunnerBoot.BuildLoaderCanvas(engine);
-            BuildLanguageManager(engine);
-        }
-        BuildSceneControls(engine);
-        SoundBoot.BuildSoundManager(engine);
-        RunnerWorld.Build(engine);
-        RunnerLevelGroup.Build(engine, RunnerBoot.Assets(engine));
-        ScreensBoot.BuildScreens(engine);
-        // Gameplay groups are composed here, after the boot, level and screens groups.
-    }
-
-    /// <summary>The language manager survives scene loads, so it is built on the first boot only.</summary>
-    static void BuildLanguageManager(Engine engine)
-    {
-        var go = new GameObject(engine, "LanguageManager");
-        LocalizationSettings.CreateManager(go, RunnerBoot.Assets(engine));
-    }
-
-    /// <summary>Components that designer-wired controls of this scene call.</summary>
-    static void BuildSceneControls(Engine engine)
-    {
-        var go = new GameObject(engine, "RunnerGameManager");
-        go.AddComponent<RunnerGameManager>();
+        engine.Scenes.Register(Runner, RunnerComposition.Name, RunnerComposition.Build);
+        ShowcaseScene.Register(engine, Showcase);
+        CrowdStressScene.Register(engine, Stress, stressBalls);
+        if (benchBalls is int balls) BenchScene.Register(engine, Bench, balls);
     }
 }

@@ -1,4 +1,3 @@
-using Kivo.Scenes.Runner;
 using Platform;
 using Platform.Animation;
 using Platform.Scene;
@@ -12,10 +11,6 @@ public static class AttackRigBuilder
 {
     public const float DefaultTimeBeforeShoot = 0.6f;
     public const float DefaultTimeForLookAt = 0.4f;
-
-    /// <summary>The rig for a runner scene's crowd: it turns the formation like the player node that runs the track.</summary>
-    public static BallsAnimations Build(Engine engine, RunnerRig rig) =>
-        Build(engine, rig.CrowdRoot, rig.Player.Transform, rig.BallManager.shapeInfos, FormationSizes.From(rig.BallManager));
 
     public static BallsAnimations Build(Engine engine, Transform crowdRoot, Transform followRotation, ShapeInfos? shapes, FormationSizes sizes,
         float timeBeforeShoot = DefaultTimeBeforeShoot, float timeForLookAt = DefaultTimeForLookAt)

@@ -1,4 +1,3 @@
-using Kivo.Scenes.Showcase;
 using Platform.Mathematics;
 using Platform.Rendering;
 using Platform.Scene;
@@ -13,7 +12,8 @@ public sealed class TextureTint : Component
     double nextChange;
     int index;
 
-    public Rgba[] Colors { get; set; } = ShowcasePalette.Balls;
+    /// <summary>The colours taken in turn; none leaves the texture as it is.</summary>
+    public Rgba[] Colors { get; set; } = Array.Empty<Rgba>();
     public float SecondsPerColor { get; set; } = 0.6f;
 
     protected override void OnCreate() => texture = GetComponent<SpriteRenderer>()?.Sprite?.Texture;

@@ -1,3 +1,4 @@
+using Kivo.Data;
 using Kivo.Data.Levels;
 using Platform.Paths;
 using Platform.Rendering;

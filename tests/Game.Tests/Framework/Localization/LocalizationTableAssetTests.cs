@@ -13,7 +13,9 @@ public sealed class LocalizationTableAssetTests : IDisposable
 
     public LocalizationTableAssetTests()
     {
-        manager = LocalizationSettings.CreateManager(new GameObject(scope.Engine, "Localization"), new GameAssets(KitTestScope.AssetsDirectory));
+        var (settings, table) = LocalizationReader.Load(new GameAssets(KitTestScope.AssetsDirectory));
+        manager = new GameObject(scope.Engine, "Localization")
+            .AddComponent(new LanguageManager { localizationText = table, languageID = settings.languageID });
     }
 
     public void Dispose() => scope.Dispose();

@@ -1,10 +1,9 @@
-using Kivo.Scenes.Showcase;
 using Platform;
 
-namespace Ballform.Desktop;
+namespace Kivo.Scenes.Showcase;
 
 /// <summary>The rendering benchmark's scene: the showcase stage and a hopping crowd of N balls, nothing else.</summary>
-internal static class BenchScene
+public static class BenchScene
 {
     public static void Register(Engine engine, int index, int balls) =>
         engine.Scenes.Register(index, $"Render bench ({balls} balls)", e =>
