@@ -1,2 +1,4 @@
-// The engine publishes itself in Engine.Current, so tests build one engine each and run one at a time.
+using Xunit;
+
+// The engine, the registry and the console's open flag are process-wide: tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
