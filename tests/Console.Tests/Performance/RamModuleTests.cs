@@ -59,7 +59,8 @@ public class RamModuleTests
         monitor.ReservedRam = 200f;
         monitor.AllocatedRam = 100f;
         monitor.ManagedRam = 50f;
-        overlay.Host.Step(1);
+        // A whole graph's width of frames, so the figures the monitor read itself have scrolled out.
+        overlay.Host.Step(150);
         var graph = overlay.RamGraph;
         Assert.Equal(200f, graph.m_highestMemory);
         Assert.Equal(1f, graph.m_imageReserved!.Material!.GetFloatArray("GraphValues")![149]);
