@@ -22,6 +22,7 @@ internal sealed class UiPass : IDisposable
     readonly Engine engine;
     readonly UiFonts fonts;
     readonly UiTextures textures = new();
+    readonly GraphDrawer graphs;
     readonly ImageDrawer images;
     readonly TextDrawer texts;
     readonly RaylibFontMetrics metrics;
@@ -32,7 +33,8 @@ internal sealed class UiPass : IDisposable
     {
         this.engine = engine;
         fonts = new UiFonts(engine);
-        images = new ImageDrawer(textures);
+        graphs = new GraphDrawer(engine);
+        images = new ImageDrawer(textures, graphs);
         texts = new TextDrawer(fonts);
         metrics = new RaylibFontMetrics(fonts);
         engine.Services.Register<IFontMetrics>(metrics);
@@ -119,5 +121,6 @@ internal sealed class UiPass : IDisposable
         if (engine.Services.Get<IFontMetrics>() == metrics) engine.Services.Remove<IFontMetrics>();
         fonts.Dispose();
         textures.Dispose();
+        graphs.Dispose();
     }
 }
