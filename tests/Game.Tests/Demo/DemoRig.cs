@@ -1,5 +1,5 @@
 using Game.Tests.Gameplay.Support;
-using Game.Tests.Levels;
+using Game.Tests.Framework;
 using Kivo;
 using Kivo.Demo;
 using Platform.Animation;
