@@ -32,6 +32,10 @@ public sealed class OsselConsole : Component
     public Text? moduleHeader;
     public Toggle? modulePinToggle;
     public ToggleGroup? moduleLinksToggleGroup;
+    /// <summary>The invisible corner button; the header's controls keep clear of it.</summary>
+    public Activator? activator;
+    /// <summary>The header's buttons and title, inset away from the activator's corner.</summary>
+    public RectTransform? headerControls;
     /// <summary>The modules in menu order.</summary>
     public List<OsselConsoleModule> modules = new();
 
@@ -123,6 +127,7 @@ public sealed class OsselConsole : Component
 
     protected override void OnStart()
     {
+        KeepHeaderClearOfActivator();
         InitUI();
         IsOpen = false;
     }
@@ -175,6 +180,14 @@ public sealed class OsselConsole : Component
         }
         module.SetDisplayMode(OsselConsoleModule.ModeFor(IsOpen));
         if (isOn) IsMenuOpen = false;
+    }
+
+    void KeepHeaderClearOfActivator()
+    {
+        if (activator == null || headerControls == null) return;
+        float left = activator.Mode == Activator.AnchorMode.TopLeft ? activator.Size : 0f;
+        float right = activator.Mode == Activator.AnchorMode.TopRight ? activator.Size : 0f;
+        headerControls.Stretch(left: left, right: right);
     }
 
     bool AnyModulePinned()
