@@ -28,5 +28,6 @@ public static class GameplayStatics
         PlayerCamera.ResetStatics();
         PoolDieEffect.ResetStatics();
         BallsAnimations.ResetStatics();
+        PoolManager.ResetStatics();
     }
 }
