@@ -29,5 +29,6 @@ public static class GameplayStatics
         PoolDieEffect.ResetStatics();
         BallsAnimations.ResetStatics();
         PoolManager.ResetStatics();
+        LiveStreamUIGestion.ResetStatics();
     }
 }
