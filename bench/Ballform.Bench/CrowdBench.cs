@@ -1,9 +1,9 @@
-using System.Diagnostics;
-using System.Globalization;
-using Kivo.Content.Stress;
+using Kivo.Scenes.Stress;
 using Platform;
 using Platform.Hosting;
 using Platform.Physics;
+using System.Diagnostics;
+using System.Globalization;
 
 namespace Ballform.Bench;
 

@@ -1,5 +1,5 @@
-using Kivo.Content;
-using Kivo.Content.Autoplay.Scripting;
+using Kivo.Data;
+using Kivo.Tools.Scripting;
 
 namespace Ballform.Desktop;
 
@@ -45,8 +45,8 @@ public static class Program
 
         using var engine = Boot.CreateEngine(options);
         if (options.AssetsDirectory != null) engine.Services.Register(new GameAssets(options.AssetsDirectory));
-        var indexes = Boot.RegisterScenes(engine, options);
-        if (Boot.ChooseScene(engine, options, indexes, out var sceneError) is not int scene)
+        Boot.RegisterScenes(engine, options);
+        if (Boot.ChooseScene(engine, options, out var sceneError) is not int scene)
         {
             Console.Error.WriteLine($"ballform: {sceneError}");
             return 2;

@@ -1,5 +1,5 @@
 using Kivo;
-using Kivo.Content.Levels;
+using Kivo.Data.Levels;
 using Kivo.Haptic;
 
 namespace Game.Tests.Gameplay.Support;

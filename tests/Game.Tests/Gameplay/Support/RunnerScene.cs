@@ -1,6 +1,6 @@
 using Kivo;
-using Kivo.Content;
-using Kivo.Content.Crowd;
+using Kivo.Data;
+using Kivo.Scenes.Runner;
 using Platform;
 using Platform.Hosting;
 using Platform.Paths;
