@@ -4,7 +4,8 @@ using Platform.Logging;
 namespace Platform.Audio;
 
 /// <summary>
-/// The software mixer. It renders the frame's samples at the end of every frame, on the frame clock, so
+/// The software mixer. It renders the frame's samples in the output stage that ends every frame
+/// (<see cref="FrameStage.Output"/>, after everything that may play a sound), on the frame clock, so
 /// it runs the same with or without a sound device: N frames of dt give round(N × dt × 48000) stereo
 /// frames over time (the fraction is carried). Each output frame is the sum of the playing one-shots,
 /// times the global <see cref="Volume"/>, through a limiter that keeps it within ±1. The result goes to a
@@ -134,7 +135,9 @@ public sealed class AudioMixer : IEngineSystem
         for (int i = activeVoices - 1; i >= 0; i--) if (voices[i].Source == source) RemoveVoice(i);
     }
 
-    void IEngineSystem.EndFrame(float unscaledDeltaSeconds) => Render(unscaledDeltaSeconds);
+    public FrameStage Stage => FrameStage.Output;
+
+    void IEngineSystem.Run(float deltaSeconds) => Render(deltaSeconds);
 
     /// <summary>Renders the output frames due for <paramref name="deltaSeconds"/> of frame time.</summary>
     internal void Render(float deltaSeconds)

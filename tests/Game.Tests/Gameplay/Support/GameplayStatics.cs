@@ -1,5 +1,6 @@
 using Kivo;
 using Kivo.Data.Levels;
+using Kivo.Demo;
 using Kivo.Haptic;
 
 namespace Game.Tests.Gameplay.Support;
@@ -30,5 +31,9 @@ public static class GameplayStatics
         BallsAnimations.ResetStatics();
         PoolManager.ResetStatics();
         LiveStreamUIGestion.ResetStatics();
+        LevelDemo.ResetStatics();
+        GameCamera.ResetStatics();
+        CharacterPlayer.ResetStatics();
+        GameCameraController.ResetStatics();
     }
 }
