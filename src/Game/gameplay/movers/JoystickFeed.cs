@@ -1,0 +1,16 @@
+using Platform.Scene;
+using Platform.UI.Widgets;
+
+/// <summary>Copies an on-screen stick's direction into its <see cref="JoystickData"/> every frame.</summary>
+public sealed class JoystickFeed : Component
+{
+    public Joystick? joystick;
+    public JoystickData? joystickData;
+
+    protected override void OnFrame()
+    {
+        if (joystick is { IsAlive: true } && joystickData != null) joystickData.Set(joystick.Direction);
+    }
+
+    protected override void OnDisable() => joystickData?.Set(Vec2.Zero);
+}
