@@ -1,7 +1,11 @@
 using Platform.Scene;
 using Platform.UI.Widgets;
 
-/// <summary>Copies an on-screen stick's direction into its <see cref="JoystickData"/> every frame.</summary>
+/// <summary>
+/// Copies an on-screen stick's direction into its <see cref="JoystickData"/> every frame, in the input band of the
+/// per-frame pass, so the movers that read the data see this frame's stick.
+/// </summary>
+[PassOrder(PassOrders.Input)]
 public sealed class JoystickFeed : Component
 {
     public Joystick? joystick;

@@ -3,6 +3,8 @@ using Platform.Mathematics;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scene;
+using Platform.UI;
+using Platform.UI.Widgets;
 
 namespace Game.Tests.Gameplay.Movers;
 
@@ -61,6 +63,26 @@ public sealed class PlayerControllerTests : MoverTestScope
         Host.Step();
 
         Assert.Equal(expected, player.targetVelocity.Length(), 3);
+    }
+
+    [Fact]
+    public void AStickFeedBuiltAfterThePlayer_SteersItInTheFrameOfTheTouch()
+    {
+        var player = Player(0f);
+        var canvas = new GameObject(Engine, "Canvas", new RectTransform());
+        canvas.AddComponent<Canvas>();
+        var area = new GameObject(Engine, "Stick", new RectTransform(), canvas.Transform);
+        ((RectTransform)area.Transform).Place(Vec2.Zero, Vec2.Zero, Vec2.Zero, Vec2.Zero, new Vec2(400f, 400f));
+        area.AddComponent<Image>();
+        var joystick = area.AddComponent<Joystick>();
+        area.AddComponent(new JoystickFeed { joystick = joystick, joystickData = stick });
+        Host.Step();
+
+        Host.Input.Down(new Vec2(400f, 200f));   // the stick's right edge: full right
+        Host.Step();
+
+        Assert.Equal(new Vec2(1f, 0f), stick.joystick);
+        Assert.Equal(10f, player.targetVelocity.X, 3);
     }
 
     [Fact]
