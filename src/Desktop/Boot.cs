@@ -42,12 +42,21 @@ internal static class Boot
     public static int? ChooseScene(Engine engine, DesktopOptions options, out string? error)
     {
         error = null;
+        if (options.BenchBalls == null && options.BenchCrowd == null && options.SceneName is string name)
+        {
+            foreach (var (i, n) in engine.Scenes.All)
+                if (string.Equals(n, name, StringComparison.OrdinalIgnoreCase)) return i;
+            error = $"there is no scene named '{name}' in the build (scenes: {SceneList(engine)})";
+            return null;
+        }
         int index = options.BenchBalls != null ? GameScenes.Bench
             : options.BenchCrowd != null || options.StressScene ? GameScenes.Stress
             : options.ShowcaseScene ? GameScenes.Showcase
             : options.SceneIndex ?? GameScenes.Runner;
         if (engine.Scenes.Has(index)) return index;
-        error = $"there is no scene {index} in the build (scenes: {string.Join(", ", engine.Scenes.All.Select(s => $"{s.Index} {s.Name}"))})";
+        error = $"there is no scene {index} in the build (scenes: {SceneList(engine)})";
         return null;
     }
+
+    static string SceneList(Engine engine) => string.Join(", ", engine.Scenes.All.Select(s => $"{s.Index} {s.Name}"));
 }

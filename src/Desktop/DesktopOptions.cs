@@ -9,7 +9,7 @@ namespace Ballform.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: Ballform.Desktop [--data-dir DIR] [--assets DIR] [--headless] [--frames N] [--seed N] [--scene N|showcase|stress]\n" +
+        "usage: Ballform.Desktop [--data-dir DIR] [--assets DIR] [--headless] [--frames N] [--seed N] [--scene N|NAME]\n" +
         "                        [--size WxH] [--no-vsync] [--screenshot FILE [--screenshot-stats]] [--autoplay [--levels N]]\n" +
         "                        [--script FILE [--screenshot-dir DIR]] [--bench-balls N [--bench-mode instanced|per-ball]] [--bench-crowd N]\n" +
         "                        [--overlay PRESET [--overlay-corner TOP_RIGHT|TOP_LEFT|BOTTOM_RIGHT|BOTTOM_LEFT]]";
@@ -21,8 +21,10 @@ public sealed record DesktopOptions
     /// <summary>Frames to run before exiting; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }
     public int Seed { get; init; } = 1;
-    /// <summary>A build index, or null with <see cref="ShowcaseScene"/> or by default (scene 0).</summary>
+    /// <summary>A build index, or null with <see cref="ShowcaseScene"/>, <see cref="SceneName"/> or by default (scene 0).</summary>
     public int? SceneIndex { get; init; }
+    /// <summary>A scene named in the build's list (any case), looked up once the scenes are registered.</summary>
+    public string? SceneName { get; init; }
     public bool ShowcaseScene { get; init; }
     /// <summary>Start in the crowd stress scene.</summary>
     public bool StressScene { get; init; }
@@ -107,10 +109,12 @@ public sealed record DesktopOptions
                     break;
                 case "--scene":
                     var scene = Next();
-                    if (scene == "showcase") o = o with { ShowcaseScene = true, StressScene = false, SceneIndex = null };
-                    else if (scene == "stress") o = o with { StressScene = true, ShowcaseScene = false, SceneIndex = null };
-                    else if (TryInt(scene, 0, int.MaxValue, out int index)) o = o with { SceneIndex = index, ShowcaseScene = false, StressScene = false };
-                    else return Fail("--scene needs a build index (0, 1, ...), 'showcase' or 'stress'");
+                    if (scene == "showcase") o = o with { ShowcaseScene = true, StressScene = false, SceneIndex = null, SceneName = null };
+                    else if (scene == "stress") o = o with { StressScene = true, ShowcaseScene = false, SceneIndex = null, SceneName = null };
+                    else if (TryInt(scene, 0, int.MaxValue, out int index)) o = o with { SceneIndex = index, ShowcaseScene = false, StressScene = false, SceneName = null };
+                    else if (scene is { Length: > 0 and <= 64 } && scene.All(char.IsAsciiLetterOrDigit))
+                        o = o with { SceneName = scene, SceneIndex = null, ShowcaseScene = false, StressScene = false };
+                    else return Fail("--scene needs a build index (0, 1, ...) or a scene's name (showcase, stress, humanoid, ...)");
                     break;
                 case "--size":
                     if (!TrySize(Next(), out int w, out int h)) return Fail("--size needs WIDTHxHEIGHT, each 64 to 8192 pixels, e.g. 540x960");

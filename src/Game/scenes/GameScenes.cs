@@ -22,6 +22,7 @@ public static class GameScenes
     /// <summary>
     /// Registers every scene of the build; the stress scene grows its crowd to <paramref name="stressBalls"/>,
     /// and the rendering benchmark of <paramref name="benchBalls"/> balls is registered only when that is given.
+    /// The tuning console joins after the first scene load.
     /// </summary>
     public static void Register(Engine engine, int stressBalls = StressBalls, int? benchBalls = null)
     {
@@ -29,5 +30,6 @@ public static class GameScenes
         ShowcaseScene.Register(engine, Showcase);
         CrowdStressScene.Register(engine, Stress, stressBalls);
         if (benchBalls is int balls) BenchScene.Register(engine, Bench, balls);
+        ConsoleBoot.SpawnOnFirstLoad(engine);
     }
 }

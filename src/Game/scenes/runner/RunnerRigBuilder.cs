@@ -13,8 +13,8 @@ namespace Kivo.Scenes.Runner;
 /// <summary>
 /// Composes the runner's gameplay objects: the player node on the track with the run and the crowd under it,
 /// the main camera with its brain and the three virtual cameras, and the death bursts; it also writes the
-/// game's physics layer matrix. Build order matters: the follower moves first in each pass, then the crowd,
-/// then the camera target, then the brain, so the camera never trails its target by a step.
+/// game's physics layer matrix. The order these run in inside each pass is declared by their types
+/// (<see cref="RunnerPassOrders"/>), not by the order they are built in.
 /// </summary>
 public static class RunnerRigBuilder
 {

@@ -26,7 +26,6 @@ public static class RunnerWorld
         LevelContentBuilder.Populate = content.Populate;
         LevelContentBuilder.Validate = content.Validate;
         BuildSun(engine);
-        // The controller comes before the level, so a drag reported in a frame steers in that same frame.
         if (engine.FindObjectOfType<Controller>(includeInactive: true) == null)
             new GameObject(engine, ControllerName).AddComponent<Controller>();
         return content;

@@ -10,7 +10,8 @@ namespace Kivo.Tools.Autoplay;
 /// the level being played (its track and objects) into a <see cref="RunPlan"/>, steers the crowd's offset to
 /// each gate of the plan by dragging, and on the end screen taps the collect button and goes on. It only looks
 /// at the game (screens, the run's offset and distance, the level file); everything it does goes through the
-/// touches it queues. Runs at the end of every engine frame (add it with <see cref="Engine.AddSystem"/>), so
+/// touches it queues. Runs in the output stage that ends every engine frame, after the UI layout (add it with
+/// <see cref="Engine.AddSystem"/>), so
 /// what it queues is read at the start of the next frame. Reports each level in <see cref="LevelPlayed"/>.
 /// </summary>
 public sealed class AutoplayBot : IEngineSystem, IDisposable
@@ -80,7 +81,10 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
     /// </summary>
     public event Action<string>? Moment;
 
-    public void EndFrame(float unscaledDeltaSeconds)
+    public FrameStage Stage => FrameStage.Output;
+
+    /// <summary>The bot's look at the finished frame and the touches it queues for the next one.</summary>
+    public void Run(float unscaledDeltaSeconds)
     {
         if (tapHeld)
         {

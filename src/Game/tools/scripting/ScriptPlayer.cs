@@ -5,8 +5,8 @@ using Platform.Hosting;
 namespace Kivo.Tools.Scripting;
 
 /// <summary>
-/// Plays a script through a <see cref="TouchPad"/>, one step after another, at the end of every engine frame,
-/// so what a step queues reaches the game at the start of the next frame. A touch step takes one frame, a tap
+/// Plays a script through a <see cref="TouchPad"/>, one step after another, in the output stage that ends every
+/// engine frame, so what a step queues reaches the game at the start of the next frame. A touch step takes one frame, a tap
 /// or a key two (down or press, then up or release); a wait counts unscaled seconds and frames count frames
 /// from the frame the step is reached; a screenshot asks the host through <see cref="ScreenshotRequested"/>
 /// (after this frame is drawn) and takes no frame; quit asks the host to end the application and ends the script.
@@ -38,10 +38,10 @@ public sealed class ScriptPlayer : IEngineSystem
     /// <summary>Every step has been played (what the last one queued is read on the next frame).</summary>
     public bool IsFinished => index >= script.Steps.Count;
 
-    /// <summary>The step being played, or null once finished.</summary>
-    public ScriptStep? Current => IsFinished ? null : script.Steps[index];
+    public FrameStage Stage => FrameStage.Output;
 
-    public void EndFrame(float unscaledDeltaSeconds)
+    /// <summary>Carries on the script by this frame's unscaled time.</summary>
+    public void Run(float unscaledDeltaSeconds)
     {
         if (IsFinished) return;
         if (inStep && !FinishStep(script.Steps[index], unscaledDeltaSeconds)) return;

@@ -1,6 +1,7 @@
 using Game.Tests.Scenes;
 using Kivo;
 using Kivo.Tools.Autoplay;
+using Platform;
 using Platform.Hosting;
 using Platform.UI;
 using Platform.UI.Events;
@@ -74,10 +75,12 @@ public sealed class AutoplayBotTests : IDisposable
 
         public MeteredBot(AutoplayBot bot) => this.bot = bot;
 
-        public void EndFrame(float unscaledDeltaSeconds)
+        public FrameStage Stage => bot.Stage;
+
+        public void Run(float unscaledDeltaSeconds)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            bot.EndFrame(unscaledDeltaSeconds);
+            bot.Run(unscaledDeltaSeconds);
             if (Metering) Bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
     }

@@ -3,7 +3,7 @@ using Kivo;
 using Kivo.Tools.Autoplay;
 using System.Text.Json;
 
-namespace Game.Tests.Tools.Autoplay;
+namespace Play.Tests.Tools.Autoplay;
 
 /// <summary>Every level the game ships is played by the bot, by touches, from the start screen to the end screen.</summary>
 public sealed class ShippedLevelsTests : IDisposable

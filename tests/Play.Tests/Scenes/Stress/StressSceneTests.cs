@@ -1,6 +1,7 @@
+using Game.Tests.Scenes;
 using Kivo.Scenes.Stress;
 
-namespace Game.Tests.Scenes.Stress;
+namespace Play.Tests.Scenes.Stress;
 
 public sealed class StressSceneTests : IDisposable
 {

@@ -7,7 +7,7 @@ using Kivo.Scenes.Runner;
 using Platform.Paths;
 using Platform.Scene;
 
-namespace Game.Tests.Scenes.Runner;
+namespace Play.Tests.Scenes.Runner;
 
 /// <summary>
 /// Plays one level file headless the way the game builds it, steering only: each frame it sets the lateral
