@@ -35,7 +35,9 @@ public sealed class PerformanceOverlayPin : IEngineSystem
         return pin;
     }
 
-    void IEngineSystem.EndFrame(float unscaledDeltaSeconds)
+    FrameStage IEngineSystem.Stage => FrameStage.Output;
+
+    void IEngineSystem.Run(float deltaSeconds)
     {
         if (applied) return;
         if (manager == null)
