@@ -23,6 +23,7 @@ internal sealed class UiPass : IDisposable
     readonly Engine engine;
     readonly UiFonts fonts;
     readonly UiTextures textures = new();
+    readonly GraphDrawer graphs;
     readonly ImageDrawer images;
     readonly TextDrawer texts;
     readonly UiParticleDrawer particles;
@@ -34,7 +35,8 @@ internal sealed class UiPass : IDisposable
     {
         this.engine = engine;
         fonts = new UiFonts(engine);
-        images = new ImageDrawer(textures);
+        graphs = new GraphDrawer(engine);
+        images = new ImageDrawer(textures, graphs);
         texts = new TextDrawer(fonts);
         particles = new UiParticleDrawer(textures);
         metrics = new RaylibFontMetrics(fonts);
@@ -124,5 +126,6 @@ internal sealed class UiPass : IDisposable
         if (engine.Services.Get<IFontMetrics>() == metrics) engine.Services.Remove<IFontMetrics>();
         fonts.Dispose();
         textures.Dispose();
+        graphs.Dispose();
     }
 }

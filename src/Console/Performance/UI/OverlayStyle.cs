@@ -15,7 +15,7 @@ internal static class OverlayStyle
     public const float Margin = 12f, Spacing = 10f;
     public const float PanelRadius = 12f;
 
-    public const float FpsHeight = 264f, FpsTextHeight = 138f;
+    public const float FpsHeight = 264f, FpsTextHeight = 138f, FpsBasicHeight = 74f;
     public const float RamHeight = 188f, RamTextHeight = 72f;
     public const float AudioHeight = 188f, AudioTextHeight = 54f;
 
