@@ -2,6 +2,7 @@ using Kivo.Content;
 using Kivo.Content.Showcase;
 using Kivo.Content.Stress;
 using Platform;
+using Platform.Storage;
 
 namespace Ballform.Desktop;
 
@@ -15,6 +16,17 @@ internal static class Boot
         ScreenWidth = options.Width,
         ScreenHeight = options.Height,
     });
+
+    /// <summary>The engine, or null when its data directory cannot be used (said in one line on standard error).</summary>
+    public static Engine? TryCreateEngine(DesktopOptions options)
+    {
+        try { return CreateEngine(options); }
+        catch (DataDirectoryException e)
+        {
+            Console.Error.WriteLine($"ballform: {e.Message}");
+            return null;
+        }
+    }
 
     /// <summary>Balls the crowd stress scene grows to when no benchmark asks for another size.</summary>
     public const int StressBalls = 1000;

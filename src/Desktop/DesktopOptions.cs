@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform.Logging;
 
 namespace Ballform.Desktop;
 
@@ -113,7 +114,7 @@ public sealed record DesktopOptions
                     else return Fail("--bench-mode needs 'instanced' or 'per-ball'");
                     break;
                 default:
-                    return Fail($"unknown option '{a}'");
+                    return Fail($"unknown option {InputEcho.Quoted(a)}");
             }
         }
         if (o.ScreenshotPath != null && o.Frames == null) return Fail("--screenshot needs --frames N (the picture is taken after the last frame)");

@@ -1,5 +1,6 @@
 using Kivo.Content;
 using Kivo.Content.Autoplay.Scripting;
+using Platform.Device;
 
 namespace Ballform.Desktop;
 
@@ -43,7 +44,9 @@ public static class Program
             return 1;
         }
 
-        using var engine = Boot.CreateEngine(options);
+        using var engine = Boot.TryCreateEngine(options);
+        if (engine == null) return 2;
+        using var signals = QuitSignals.Register(AppLifetime.Of(engine));
         if (options.AssetsDirectory != null) engine.Services.Register(new GameAssets(options.AssetsDirectory));
         var indexes = Boot.RegisterScenes(engine, options);
         if (Boot.ChooseScene(engine, options, indexes, out var sceneError) is not int scene)

@@ -1,0 +1,18 @@
+namespace Platform.Storage;
+
+/// <summary>
+/// The data directory cannot be used: it is a file, it cannot be created or it is not writable. The message
+/// reads "the data directory 'PATH' cannot be used: REASON", one line a host can print as it is.
+/// </summary>
+public sealed class DataDirectoryException : Exception
+{
+    public DataDirectoryException(string path, string reason, Exception? inner = null)
+        : base($"the data directory '{path}' cannot be used: {reason}", inner)
+    {
+        DirectoryPath = path;
+        Reason = reason;
+    }
+
+    public string DirectoryPath { get; }
+    public string Reason { get; }
+}
