@@ -44,9 +44,10 @@ public static class Program
             return 1;
         }
 
+        using var signals = new QuitSignals();
         using var engine = Boot.TryCreateEngine(options);
         if (engine == null) return 2;
-        using var signals = QuitSignals.Register(AppLifetime.Of(engine));
+        signals.Attach(AppLifetime.Of(engine));
         if (options.AssetsDirectory != null) engine.Services.Register(new GameAssets(options.AssetsDirectory));
         var indexes = Boot.RegisterScenes(engine, options);
         if (Boot.ChooseScene(engine, options, indexes, out var sceneError) is not int scene)

@@ -77,6 +77,11 @@ public sealed class Engine : IDisposable
 
     void OpenLogFile(string path)
     {
+        if (StoredFile.PrepareForAppend(path) is string refused)
+        {
+            Log.Warning($"The log file '{path}' cannot be written ({refused}); logging without it");
+            return;
+        }
         try
         {
             var info = new FileInfo(path);

@@ -20,14 +20,14 @@ public static class InputEcho
     const char KeptByteLow = '\uDF00';
 
     /// <summary>
-    /// The input in single quotes, cut after <see cref="MaxShownChars"/> characters with the whole length said
+    /// The input in single quotes, cut after <paramref name="maxChars"/> characters with the whole length said
     /// after the quote: <c>'abc'</c>, <c>'aaaa…' (5242880 characters)</c>.
     /// </summary>
-    public static string Quoted(string text)
+    public static string Quoted(string text, int maxChars = MaxShownChars)
     {
-        var sb = new StringBuilder(Math.Min(text.Length, MaxShownChars) + 32);
+        int shown = Math.Min(text.Length, Math.Max(1, maxChars));
+        var sb = new StringBuilder(shown + 32);
         sb.Append('\'');
-        int shown = Math.Min(text.Length, MaxShownChars);
         // Never cut a surrogate pair in two.
         if (shown < text.Length && shown > 0 && char.IsHighSurrogate(text[shown - 1]) && char.IsLowSurrogate(text[shown])) shown--;
         for (int i = 0; i < shown; i++)

@@ -15,7 +15,7 @@ public static class DataDirectory
             try { dir = System.IO.Path.GetFullPath(explicitPath); }
             catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
             {
-                throw new DataDirectoryException(explicitPath, "it is not a usable path (" + e.Message + ")", e);
+                throw new DataDirectoryException(explicitPath, "it is not a usable path (" + Why(e, creating: false) + ")", e);
             }
         }
         else dir = System.IO.Path.Combine(DataHome(), ApplicationFolder);
@@ -39,7 +39,7 @@ public static class DataDirectory
         try { Directory.CreateDirectory(dir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new DataDirectoryException(dir, "it cannot be created (" + Why(e) + ")", e);
+            throw new DataDirectoryException(dir, "it cannot be created (" + Why(e, creating: true) + ")", e);
         }
         // Creating the directory succeeds on an existing one that is read-only; only a real write tells.
         string probe = System.IO.Path.Combine(dir, ".write-check-" + Guid.NewGuid().ToString("N")[..8]);
@@ -49,15 +49,26 @@ public static class DataDirectory
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new DataDirectoryException(dir, "files cannot be written in it (" + Why(e) + ")", e);
+            throw new DataDirectoryException(dir, "files cannot be written in it (" + Why(e, creating: false) + ")", e);
         }
     }
 
-    static string Why(Exception e) => e switch
+    /// <summary>The system's reason in a few words, without the path it repeats (the message names it once).</summary>
+    static string Why(Exception e, bool creating) => e switch
     {
+        PathTooLongException => "the path is too long",
         UnauthorizedAccessException => "permission denied",
-        // mkdir's "no such entry": a folder on the way is missing or is a file.
-        DirectoryNotFoundException or FileNotFoundException => "a part of the path is missing or is not a directory",
-        _ => e.Message,
+        // The system's "no such entry".
+        DirectoryNotFoundException or FileNotFoundException => creating
+            ? "a folder on the way is missing, is not a directory or takes no new folders"
+            : "the system takes no new files there",
+        _ => WithoutPath(e.Message),
     };
+
+    /// <summary>"Read-only file system : '/x/y'" → "Read-only file system".</summary>
+    static string WithoutPath(string message)
+    {
+        int at = message.LastIndexOf(" : '", StringComparison.Ordinal);
+        return at > 0 && message.EndsWith('\'') ? message[..at] : message;
+    }
 }

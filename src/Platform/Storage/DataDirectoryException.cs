@@ -1,3 +1,5 @@
+using Platform.Logging;
+
 namespace Platform.Storage;
 
 /// <summary>
@@ -6,8 +8,11 @@ namespace Platform.Storage;
 /// </summary>
 public sealed class DataDirectoryException : Exception
 {
+    /// <summary>A longer path is shown cut, so the line stays readable.</summary>
+    public const int MaxShownPathChars = 200;
+
     public DataDirectoryException(string path, string reason, Exception? inner = null)
-        : base($"the data directory '{path}' cannot be used: {reason}", inner)
+        : base($"the data directory {InputEcho.Quoted(path, MaxShownPathChars)} cannot be used: {reason}", inner)
     {
         DirectoryPath = path;
         Reason = reason;

@@ -4,7 +4,9 @@ namespace Platform.Storage;
 /// Reads the small files the game keeps (the save, the preferences) so that no entry found in their place can
 /// block or exhaust the game: only a regular file holding something is opened, and only up to a size limit.
 /// A pipe, a socket or a device reports a size of 0, so an empty entry is never opened (an empty file holds
-/// nothing to read anyway); a link is judged by what it finally points at.
+/// nothing to read anyway); a link is judged by what it finally points at. Files the game appends to (the log,
+/// the analytics lines) are checked the same way by <see cref="PrepareForAppend"/>, since opening a pipe for
+/// writing blocks as well.
 /// </summary>
 public static class StoredFile
 {
@@ -39,5 +41,33 @@ public static class StoredFile
             content.Write(chunk, 0, n);
         }
         return content.ToArray();
+    }
+
+    /// <summary>
+    /// Makes <paramref name="path"/> safe to open for appending: missing or a regular file holding something, it
+    /// is left as it is; an empty entry that is not a link (an empty file, or a pipe or device node) holds nothing
+    /// to keep and is removed, so opening creates a regular file. Null when the file may be opened, otherwise why not.
+    /// </summary>
+    public static string? PrepareForAppend(string path)
+    {
+        try
+        {
+            if (Directory.Exists(path)) return "it is a directory, not a file";
+            var info = new FileInfo(path);
+            if (!info.Exists) return null;
+            if (info.LinkTarget != null)
+            {
+                var target = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
+                if (target == null || !target.Exists) return null;
+                return target.Length > 0 ? null : $"it links to '{target.FullName}', which is empty or not a regular file";
+            }
+            if (info.Length > 0) return null;
+            info.Delete();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 }

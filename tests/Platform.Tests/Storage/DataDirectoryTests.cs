@@ -20,10 +20,11 @@ public sealed class DataDirectoryTests
     public static TheoryData<string, string> Unusable => new()
     {
         { "{file}", "it is a file, not a directory" },
-        { "{file}/below", "it cannot be created (a part of the path is missing or is not a directory)" },
+        { "{file}/below", "it cannot be created (a folder on the way is missing, is not a directory or takes no new folders)" },
         // Even the superuser cannot create a folder nor write a file here.
-        { "/proc/ballform-data", "it cannot be created" },
-        { "/proc", "files cannot be written in it" },
+        { "/proc/ballform-data", "it cannot be created (a folder on the way is missing, is not a directory or takes no new folders)" },
+        { "/proc", "files cannot be written in it (the system takes no new files there)" },
+        { "/tmp/" + new string('d', 5000), "it cannot be created (the path is too long)" },
     };
 
     [Theory]
@@ -36,8 +37,10 @@ public sealed class DataDirectoryTests
 
         var e = Assert.Throws<DataDirectoryException>(() => DataDirectory.Resolve(path));
 
-        Assert.StartsWith($"the data directory '{path}' cannot be used: {because}", e.Message);
-        Assert.DoesNotContain('\n', e.Message);
+        Assert.EndsWith($" cannot be used: {because}", e.Message);
+        Assert.StartsWith(path.Length <= DataDirectoryException.MaxShownPathChars ? $"the data directory '{path}'" : "the data directory '/tmp/ddd", e.Message);
+        Assert.InRange(e.Message.Length, 1, 400);
+        Assert.Equal(path, e.DirectoryPath);
         Assert.Equal("x", File.ReadAllText(dir.File("file")));
     }
 }

@@ -64,4 +64,55 @@ public sealed class StoredFileTests
         Assert.False(StoredFile.Exists(dir.File("missing")));
         Assert.Throws<FileNotFoundException>(() => StoredFile.ReadAllBytes(dir.File("missing"), Limit));
     }
+
+    [Theory]
+    [InlineData("missing", null, false)]
+    [InlineData("file with lines", null, true)]
+    [InlineData("empty file", null, false)]
+    [InlineData("fifo", null, false)]
+    [InlineData("link to fifo", "empty or not a regular file", true)]
+    [InlineData("directory", "directory", true)]
+    public void BeforeAppending_AnEmptyEntryIsRemoved_AndWhatCannotBeAppendedToIsSaid(string kind, string? refused, bool stays)
+    {
+        using var dir = new TempDirectory();
+        string path = dir.File("log.txt");
+        switch (kind)
+        {
+            case "file with lines": File.WriteAllText(path, "line\n"); break;
+            case "empty file": File.WriteAllBytes(path, []); break;
+            case "fifo": SpecialFiles.MakeFifo(path); break;
+            case "link to fifo":
+                SpecialFiles.MakeFifo(dir.File("pipe"));
+                File.CreateSymbolicLink(path, dir.File("pipe"));
+                break;
+            case "directory": Directory.CreateDirectory(path); break;
+        }
+
+        string? why = StoredFile.PrepareForAppend(path);
+
+        if (refused == null) Assert.Null(why);
+        else Assert.Contains(refused, why);
+        Assert.Equal(stays, StoredFile.Exists(path));
+    }
+
+    [Theory]
+    [InlineData("log.txt")]
+    [InlineData("analytics.jsonl")]
+    public void APipeWhereTheEngineAppends_DoesNotBlockIt(string name)
+    {
+        using var dir = new TempDirectory();
+        string path = dir.File(name);
+        SpecialFiles.MakeFifo(path);
+        var options = new EngineOptions { DataDirectory = dir.Path, LogToStderr = false, LogToFile = true };
+
+        SpecialFiles.WithoutBlocking(path, () =>
+        {
+            using var engine = new Engine(options);
+            engine.Log.Info("written");
+            Platform.Services.AnalyticsFileClient.ForEngine(engine).DesignEvent("written");
+            return 0;
+        });
+
+        Assert.Contains("written", File.ReadAllText(path));
+    }
 }
