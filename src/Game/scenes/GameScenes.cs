@@ -1,3 +1,4 @@
+using Kivo.Scenes.Humanoid;
 using Kivo.Scenes.Runner;
 using Kivo.Scenes.Showcase;
 using Kivo.Scenes.Stress;
@@ -15,6 +16,7 @@ public static class GameScenes
     public const int Showcase = 1;
     public const int Stress = 2;
     public const int Bench = 3;
+    public const int Humanoid = 4;
 
     /// <summary>Balls the crowd stress scene grows to when no benchmark asks for another size.</summary>
     public const int StressBalls = 1000;
@@ -29,5 +31,6 @@ public static class GameScenes
         ShowcaseScene.Register(engine, Showcase);
         CrowdStressScene.Register(engine, Stress, stressBalls);
         if (benchBalls is int balls) BenchScene.Register(engine, Bench, balls);
+        HumanoidScene.Register(engine, Humanoid);
     }
 }
