@@ -2,6 +2,7 @@ using Kivo.Scenes.Humanoid;
 using Kivo.Scenes.Runner;
 using Kivo.Scenes.Showcase;
 using Kivo.Scenes.Stress;
+using Kivo.Scenes.Walkers;
 using Platform;
 
 namespace Kivo.Scenes;
@@ -17,6 +18,7 @@ public static class GameScenes
     public const int Stress = 2;
     public const int Bench = 3;
     public const int Humanoid = 4;
+    public const int Walkers = 5;
 
     /// <summary>Balls the crowd stress scene grows to when no benchmark asks for another size.</summary>
     public const int StressBalls = 1000;
@@ -32,5 +34,6 @@ public static class GameScenes
         CrowdStressScene.Register(engine, Stress, stressBalls);
         if (benchBalls is int balls) BenchScene.Register(engine, Bench, balls);
         HumanoidScene.Register(engine, Humanoid);
+        WalkersScene.Register(engine, Walkers);
     }
 }

@@ -16,6 +16,8 @@ public static class DemoSceneBoot
     public const string ControllerName = "Controller";
     public const string CameraRigName = "CameraRig";
     public const string LevelContainerName = "Game";
+    /// <summary>Height of the advertising strip at the bottom of a screen 1920 pixels tall.</summary>
+    public const int BannerReferencePixels = 206;
 
     /// <summary>The boot, sound and input groups; the controller pulls the gesture's start along after <paramref name="stickReach"/> (screen fractions).</summary>
     /// <exception cref="Data.SettingsFileException">A settings file is missing or wrong.</exception>
@@ -23,7 +25,13 @@ public static class DemoSceneBoot
     {
         RunnerComposition.BuildBoot(engine);
         SoundBoot.BuildSoundManager(engine);
-        var controller = new GameObject(engine, ControllerName).AddComponent(new Controller { maxDistanceStartToDrag = stickReach });
+        var controller = new GameObject(engine, ControllerName).AddComponent(new Controller
+        {
+            maxDistanceStartToDrag = stickReach,
+            // The advertising strip is measured on the screens' reference canvas, so the HUD's sticks (laid out on
+            // that canvas) stay above it whatever the window's size.
+            bannerHeight = (int)MathF.Round(BannerReferencePixels * engine.Screen.Height / ScreenHUDHigh.StickReferenceHeight),
+        });
         BuildSun(engine);
         return controller;
     }

@@ -37,6 +37,6 @@ public static class HumanoidLevelLayout
     public static readonly Vec3[] CleanPath =
     {
         new(0f, 0f, 3f), new(5f, 0f, 8f), new(6f, 0f, 17f), new(0f, 0f, 22f), new(-5.5f, 0f, 26f),
-        new(-6f, 0f, 32f), new(0f, 0f, 36f), new(0f, 0f, 47f), new(2.5f, 0f, 51f), new(0f, 0f, 56f), Finish + new Vec3(0f, 0f, 1f),
+        new(-6f, 0f, 32f), new(0f, 0f, 36f), new(0f, 0f, 47f), new(3f, 0f, 49f), new(3f, 0f, 53f), new(0f, 0f, 56f), Finish + new Vec3(0f, 0f, 1f),
     };
 }

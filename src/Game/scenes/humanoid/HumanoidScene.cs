@@ -2,6 +2,7 @@ using Kivo.Demo;
 using Kivo.Scenes.Demo;
 using Kivo.Scenes.Runner;
 using Platform;
+using Platform.Rendering;
 
 namespace Kivo.Scenes.Humanoid;
 
@@ -33,6 +34,8 @@ public static class HumanoidScene
             g.tutoOnStartScreen = g.forceFpsCamera ? eTutoOnScreen.None : eTutoOnScreen.VirtualStickTuto;
         });
         var rig = DemoSceneBoot.BuildCameraRig(engine, CameraTilt, FieldOfView, WorldPalette.SkyTop, WorldPalette.SkyBottom);
+        // From inside the head only the hands are seen, not the hat or the face.
+        if (game.forceFpsCamera) rig.GetComponentInChildren<Camera>()!.CullingMask &= ~(1 << HumanoidTemplate.OwnBodyLayer);
         rig.AddComponent(new GameCamera { defaultPositionOffset = CameraOffset, gameSettings = game });
         DemoSceneBoot.BuildLevelAndScreens(engine, HumanoidLevelTemplate.Create(), game);
     }
