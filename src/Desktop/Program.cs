@@ -1,3 +1,4 @@
+using OsselGames.OsselConsole.Performance.UI;
 using Kivo.Data;
 using Kivo.Tools.Scripting;
 
@@ -52,6 +53,7 @@ public static class Program
             return 2;
         }
         var drivers = Drivers.Attach(engine, options, script);
+        if (options.OverlayPreset is { } preset) PerformanceOverlayPin.Attach(engine, preset, options.OverlayCorner);
         if (options.Headless)
         {
             engine.InputSource = drivers.Input;

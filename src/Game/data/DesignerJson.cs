@@ -104,6 +104,4 @@ internal readonly struct DesignerJson
         }
         throw Error(path, "expected one of " + string.Join(", ", System.Enum.GetNames<T>()));
     }
-
-    static string Text(float f) => f.ToString(CultureInfo.InvariantCulture);
 }

@@ -8,8 +8,8 @@ using Platform;
 namespace Kivo.Scenes;
 
 /// <summary>
-/// The build's scene list, the only one: the runner at index 0, then the showcase, the crowd stress scene
-/// and, when a host asks for it, the rendering benchmark. Hosts and tests register the scenes through here.
+/// The build's scene list, the only one: the runner at index 0, then the showcase, the crowd stress scene,
+/// the rendering benchmark when a host asks for it, and the kit's demo scenes. Hosts and tests register the scenes through here.
 /// </summary>
 public static class GameScenes
 {
@@ -26,6 +26,7 @@ public static class GameScenes
     /// <summary>
     /// Registers every scene of the build; the stress scene grows its crowd to <paramref name="stressBalls"/>,
     /// and the rendering benchmark of <paramref name="benchBalls"/> balls is registered only when that is given.
+    /// The tuning console joins after the first scene load.
     /// </summary>
     public static void Register(Engine engine, int stressBalls = StressBalls, int? benchBalls = null)
     {
@@ -35,5 +36,6 @@ public static class GameScenes
         if (benchBalls is int balls) BenchScene.Register(engine, Bench, balls);
         HumanoidScene.Register(engine, Humanoid);
         WalkersScene.Register(engine, Walkers);
+        ConsoleBoot.SpawnOnFirstLoad(engine);
     }
 }

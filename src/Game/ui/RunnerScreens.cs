@@ -11,7 +11,8 @@ namespace Kivo;
 /// <summary>
 /// The runner scene's screens: one canvas (1080 × 1920 reference, matched on height) holding, from back to
 /// front, the top HUD, the start screen, the end screen, the low HUD (over the end screen, so the coins fly
-/// over the card into the counter), the settings card, the rate popup and the black fade; the screen manager
+/// over the card into the counter), the live-stream overlay (when given; over the end screen, so a win's burst
+/// shows), the settings card, the rate popup and the black fade; the screen manager
 /// that drives them; the physical coins' manager; and the camera shake that shows vibrations.
 /// </summary>
 public static class RunnerScreens
@@ -22,7 +23,8 @@ public static class RunnerScreens
     public const string HapticShakeName = "HapticShake";
 
     /// <summary>Builds the group. The canvas is assembled inactive, so every screen finds its content when created.</summary>
-    public static UIManager Build(Engine engine, GameSettings game, BuildSettings build, StartScreenSettings start, StoreSettings store)
+    public static UIManager Build(Engine engine, GameSettings game, BuildSettings build, StartScreenSettings start, StoreSettings store,
+        LiveStreamSettings? liveStream = null)
     {
         var manager = new GameObject(engine, ManagerName).AddComponent<UIManager>();
 
@@ -36,6 +38,7 @@ public static class RunnerScreens
         var startSlot = Fill(rt, "StartScreenSlot");
         var end = EndScreenContent.Build(rt);
         var hudLow = HudLowContent.Build(rt);
+        if (liveStream != null) LiveStreamContent.Build(rt, game, liveStream);
         var settings = SettingsContent.BuildSettings(rt, store);
         var rate = SettingsContent.BuildRatePopup(rt, settings);
         var fade = BuildFade(rt);

@@ -38,7 +38,6 @@ public sealed class LevelObjectData
 
     public bool Has(string name) => json.TryGet(Fields, name, out _);
 
-    public float GetNumber(string name) => json.Number(json.Required(Fields, name, Parent), FieldPath(name));
     public float GetNumber(string name, float fallback) => json.TryGet(Fields, name, out var v) ? json.Number(v, FieldPath(name)) : fallback;
 
     public int GetInt(string name) => json.Integer(json.Required(Fields, name, Parent), FieldPath(name));
@@ -47,12 +46,6 @@ public sealed class LevelObjectData
     public bool GetBool(string name, bool fallback) => json.TryGet(Fields, name, out var v) ? json.Boolean(v, FieldPath(name)) : fallback;
 
     public string GetString(string name) => json.String(json.Required(Fields, name, Parent), FieldPath(name));
-    public string GetString(string name, string fallback) => json.TryGet(Fields, name, out var v) ? json.String(v, FieldPath(name)) : fallback;
-
-    public Vec3 GetVector3(string name) => json.Vector3(json.Required(Fields, name, Parent), FieldPath(name));
-
-    /// <summary>An enumeration value written by its exact member name (or its number).</summary>
-    public T GetEnum<T>(string name) where T : struct, Enum => json.Enum<T>(json.Required(Fields, name, Parent), FieldPath(name));
 
     /// <summary>A failure about one of this object's fields, for checks the kind's builder makes itself.</summary>
     public DesignerDataException Error(string name, string problem) => json.Error(FieldPath(name), problem);

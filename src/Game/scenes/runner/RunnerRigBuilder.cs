@@ -1,5 +1,6 @@
 using Kivo.Data;
 using Platform;
+using Platform.Audio;
 using Platform.Cameras;
 using Platform.Mathematics;
 using Platform.Paths;
@@ -99,6 +100,8 @@ public static class RunnerRigBuilder
         var camera = cameraObject.AddComponent<Camera>();
         var brain = cameraObject.AddComponent(new CameraBrain { UpdateMethod = CameraUpdateMethod.FixedStep });
         var mainCamera = cameraObject.AddComponent<MainCamera>();
+        // Where the game is heard: the performance overlay's audio monitor finds it on the main camera.
+        cameraObject.AddComponent<AudioListener>();
 
         var lookAhead = new GameObject(engine, "CameraLookAhead", parent: targetObject.Transform);
         lookAhead.Transform.LocalPosition = NormalLookAhead;

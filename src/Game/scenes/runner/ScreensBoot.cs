@@ -25,7 +25,8 @@ public static class ScreensBoot
         var assets = RunnerBoot.Assets(engine);
         var start = engine.Services.GetOrAdd(() => SettingsFile.Load<StartScreenSettings>(assets.PathOf(StartScreenSettingsFile)));
         var store = engine.Services.GetOrAdd(() => SettingsFile.Load<StoreSettings>(assets.PathOf(StoreSettingsFile)));
+        var liveStream = engine.Services.GetOrAdd(() => LiveStreamSettingsReader.Load(assets.PathOf(LiveStreamSettingsReader.FileName)));
         engine.Services.GetOrAdd<IUrlOpener>(() => new SystemUrlOpener(engine.Log));
-        return RunnerScreens.Build(engine, game, build, start, store);
+        return RunnerScreens.Build(engine, game, build, start, store, liveStream);
     }
 }

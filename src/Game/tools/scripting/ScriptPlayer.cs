@@ -38,9 +38,6 @@ public sealed class ScriptPlayer : IEngineSystem
     /// <summary>Every step has been played (what the last one queued is read on the next frame).</summary>
     public bool IsFinished => index >= script.Steps.Count;
 
-    /// <summary>The step being played, or null once finished.</summary>
-    public ScriptStep? Current => IsFinished ? null : script.Steps[index];
-
     public FrameStage Stage => FrameStage.Output;
 
     /// <summary>Carries on the script by this frame's unscaled time.</summary>

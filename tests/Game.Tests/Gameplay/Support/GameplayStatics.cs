@@ -29,6 +29,8 @@ public static class GameplayStatics
         PlayerCamera.ResetStatics();
         PoolDieEffect.ResetStatics();
         BallsAnimations.ResetStatics();
+        PoolManager.ResetStatics();
+        LiveStreamUIGestion.ResetStatics();
         LevelDemo.ResetStatics();
         GameCamera.ResetStatics();
         CharacterPlayer.ResetStatics();
