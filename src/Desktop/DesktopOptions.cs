@@ -1,4 +1,6 @@
 using System.Globalization;
+using OsselGames.OsselConsole.Performance;
+using OsselGames.OsselConsole.Performance.UI;
 using Platform.Logging;
 
 namespace Ballform.Desktop;
@@ -8,9 +10,10 @@ namespace Ballform.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: Ballform.Desktop [--data-dir DIR] [--assets DIR] [--headless] [--frames N] [--seed N] [--scene N|showcase|stress]\n" +
+        "usage: Ballform.Desktop [--data-dir DIR] [--assets DIR] [--headless] [--frames N] [--seed N] [--scene N|NAME]\n" +
         "                        [--size WxH] [--no-vsync] [--screenshot FILE [--screenshot-stats]] [--autoplay [--levels N]]\n" +
-        "                        [--script FILE [--screenshot-dir DIR]] [--bench-balls N [--bench-mode instanced|per-ball]] [--bench-crowd N]";
+        "                        [--script FILE [--screenshot-dir DIR]] [--bench-balls N [--bench-mode instanced|per-ball]] [--bench-crowd N]\n" +
+        "                        [--overlay PRESET [--overlay-corner TOP_RIGHT|TOP_LEFT|BOTTOM_RIGHT|BOTTOM_LEFT]]";
 
     public string? DataDirectory { get; init; }
     /// <summary>The designer assets folder; null uses the one beside the executable.</summary>
@@ -19,8 +22,10 @@ public sealed record DesktopOptions
     /// <summary>Frames to run before exiting; null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }
     public int Seed { get; init; } = 1;
-    /// <summary>A build index, or null with <see cref="ShowcaseScene"/> or by default (scene 0).</summary>
+    /// <summary>A build index, or null with <see cref="ShowcaseScene"/>, <see cref="SceneName"/> or by default (scene 0).</summary>
     public int? SceneIndex { get; init; }
+    /// <summary>A scene named in the build's list (any case), looked up once the scenes are registered.</summary>
+    public string? SceneName { get; init; }
     public bool ShowcaseScene { get; init; }
     /// <summary>Start in the crowd stress scene.</summary>
     public bool StressScene { get; init; }
@@ -41,6 +46,11 @@ public sealed record DesktopOptions
     /// <summary>Where a script's pictures go (null: beside the script) and the bot's (null: none are taken).</summary>
     public string? ScreenshotDirectory { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>The performance overlay pinned over the game from the start with this preset; null shows none.</summary>
+    public PerformanceManager.ModulePreset? OverlayPreset { get; init; }
+    public PerformanceManager.ModulePosition OverlayCorner { get; init; } = PerformanceManager.ModulePosition.TOP_RIGHT;
+    bool OverlayCornerGiven { get; init; }
+
 
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
@@ -64,6 +74,16 @@ public sealed record DesktopOptions
                     o = o with { AssetsDirectory = assets };
                     break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--overlay":
+                    if (!PerformanceOverlayPin.TryParsePreset(Next(), out var preset))
+                        return Fail("--overlay needs a preset of the performance overlay: " + PerformanceOverlayPin.PresetNames);
+                    o = o with { OverlayPreset = preset };
+                    break;
+                case "--overlay-corner":
+                    if (!PerformanceOverlayPin.TryParseCorner(Next(), out var corner))
+                        return Fail("--overlay-corner needs TOP_RIGHT, TOP_LEFT, BOTTOM_RIGHT or BOTTOM_LEFT");
+                    o = o with { OverlayCorner = corner, OverlayCornerGiven = true };
+                    break;
                 case "--levels":
                     if (!TryInt(Next(), 1, 1_000_000, out int levels)) return Fail("--levels needs a whole number of at least 1");
                     o = o with { Levels = levels };
@@ -90,10 +110,12 @@ public sealed record DesktopOptions
                     break;
                 case "--scene":
                     var scene = Next();
-                    if (scene == "showcase") o = o with { ShowcaseScene = true, StressScene = false, SceneIndex = null };
-                    else if (scene == "stress") o = o with { StressScene = true, ShowcaseScene = false, SceneIndex = null };
-                    else if (TryInt(scene, 0, int.MaxValue, out int index)) o = o with { SceneIndex = index, ShowcaseScene = false, StressScene = false };
-                    else return Fail("--scene needs a build index (0, 1, ...), 'showcase' or 'stress'");
+                    if (scene == "showcase") o = o with { ShowcaseScene = true, StressScene = false, SceneIndex = null, SceneName = null };
+                    else if (scene == "stress") o = o with { StressScene = true, ShowcaseScene = false, SceneIndex = null, SceneName = null };
+                    else if (TryInt(scene, 0, int.MaxValue, out int index)) o = o with { SceneIndex = index, ShowcaseScene = false, StressScene = false, SceneName = null };
+                    else if (scene is { Length: > 0 and <= 64 } && scene.All(char.IsAsciiLetterOrDigit))
+                        o = o with { SceneName = scene, SceneIndex = null, ShowcaseScene = false, StressScene = false };
+                    else return Fail("--scene needs a build index (0, 1, ...) or a scene's name (showcase, stress, humanoid, ...)");
                     break;
                 case "--size":
                     if (!TrySize(Next(), out int w, out int h)) return Fail("--size needs WIDTHxHEIGHT, each 64 to 8192 pixels, e.g. 540x960");
@@ -123,6 +145,7 @@ public sealed record DesktopOptions
         if (o.BenchBalls != null && o.Headless) return Fail("--bench-balls measures drawing; it cannot be used with --headless");
         if (o.BenchCrowd != null && o.Headless) return Fail("--bench-crowd measures the window; it cannot be used with --headless");
         if (o.BenchCrowd != null && o.BenchBalls != null) return Fail("--bench-crowd and --bench-balls are two benchmarks; choose one");
+        if (o.OverlayCornerGiven && o.OverlayPreset == null) return Fail("--overlay-corner places the overlay; it needs --overlay PRESET");
         if (o.Levels != null && !o.Autoplay) return Fail("--levels counts the levels the bot plays; it needs --autoplay");
         if (o.ScreenshotDirectory != null && o.ScriptPath == null && !o.Autoplay)
             return Fail("--screenshot-dir is where the pictures of a script or of the bot go; it needs --script FILE or --autoplay");

@@ -1,5 +1,6 @@
-using Kivo.Content.Autoplay;
-using Kivo.Content.Autoplay.Scripting;
+using Kivo.Tools;
+using Kivo.Tools.Autoplay;
+using Kivo.Tools.Scripting;
 using Platform;
 using Platform.Hosting;
 

@@ -1,5 +1,6 @@
-using Kivo.Content;
-using Kivo.Content.Autoplay.Scripting;
+using OsselGames.OsselConsole.Performance.UI;
+using Kivo.Data;
+using Kivo.Tools.Scripting;
 using Platform.Device;
 
 namespace Ballform.Desktop;
@@ -49,13 +50,14 @@ public static class Program
         if (engine == null) return 2;
         signals.Attach(AppLifetime.Of(engine));
         if (options.AssetsDirectory != null) engine.Services.Register(new GameAssets(options.AssetsDirectory));
-        var indexes = Boot.RegisterScenes(engine, options);
-        if (Boot.ChooseScene(engine, options, indexes, out var sceneError) is not int scene)
+        Boot.RegisterScenes(engine, options);
+        if (Boot.ChooseScene(engine, options, out var sceneError) is not int scene)
         {
             Console.Error.WriteLine($"ballform: {sceneError}");
             return 2;
         }
         var drivers = Drivers.Attach(engine, options, script);
+        if (options.OverlayPreset is { } preset) PerformanceOverlayPin.Attach(engine, preset, options.OverlayCorner);
         if (options.Headless)
         {
             engine.InputSource = drivers.Input;

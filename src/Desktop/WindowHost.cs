@@ -1,13 +1,13 @@
-using System.Diagnostics;
-using System.Globalization;
-using Raylib_cs;
 using Ballform.Desktop.Audio;
 using Ballform.Desktop.Input;
 using Ballform.Desktop.Rendering;
 using Ballform.Desktop.Ui;
-using Kivo.Content.Autoplay.Scripting;
+using Kivo.Tools.Scripting;
 using Platform;
 using Platform.Device;
+using Raylib_cs;
+using System.Diagnostics;
+using System.Globalization;
 using static Raylib_cs.Raylib;
 
 namespace Ballform.Desktop;

@@ -47,9 +47,6 @@ public sealed class SaveManager : Component
     string path = "";
     bool fileSetAsideFailed;
 
-    /// <summary>Full path of the save file.</summary>
-    public string FilePath => path;
-
     /// <summary>The running application's version, stored in every container.</summary>
     public static string ApplicationVersion =>
         Instance is { IsAlive: true } m ? m.buildSettings.gameVersion : BuildSettings.DefaultGameVersion;

@@ -10,6 +10,7 @@ using Platform.Scene;
 /// Formations are in the other part of this class. The last one created is <see cref="Instance"/>.
 /// Designer fields are set before the component's first frame; the crowd starts then.
 /// </summary>
+[PassOrder(RunnerPassOrders.Crowd)]
 public sealed partial class BallManager : Component
 {
     public static BallManager? Instance { get; private set; }

@@ -10,6 +10,7 @@ using Platform.Scene;
 /// top HUD's on-screen stick, when there is one. The last one created is
 /// <see cref="Instance"/>. Designer fields are set before the component's first frame.
 /// </summary>
+[PassOrder(RunnerPassOrders.Run)]
 public sealed class PlayerManager : Component
 {
     public static PlayerManager? Instance { get; private set; }

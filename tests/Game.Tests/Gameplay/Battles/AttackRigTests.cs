@@ -1,4 +1,3 @@
-using Kivo.Content.Objects;
 using Platform.Input;
 using Platform.Mathematics;
 

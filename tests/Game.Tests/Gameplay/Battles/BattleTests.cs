@@ -1,4 +1,3 @@
-using Kivo.Content.Objects;
 using Kivo.Haptic;
 using Platform.Mathematics;
 

@@ -1,6 +1,5 @@
-using Kivo.Content.Crowd;
-using Kivo.Content.Objects;
 using Kivo.Haptic;
+using Kivo.Scenes.Runner;
 
 namespace Game.Tests.Gameplay.Objects;
 

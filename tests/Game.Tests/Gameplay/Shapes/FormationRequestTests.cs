@@ -1,5 +1,6 @@
 using Game.Tests.Gameplay.Support;
 
+
 namespace Game.Tests.Gameplay.Shapes;
 
 public sealed class FormationRequestTests : IDisposable

@@ -1,6 +1,5 @@
 using Game.Tests.Gameplay.Support;
-using Kivo.Content;
-using Kivo.Content.Crowd;
+using Kivo.Data;
 using Platform.Rendering;
 
 namespace Game.Tests.Gameplay.Shapes;
