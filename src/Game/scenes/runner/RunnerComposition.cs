@@ -16,21 +16,29 @@ public static class RunnerComposition
     /// <exception cref="SettingsFileException">A settings file is missing or wrong (the host reports it).</exception>
     public static void Build(Engine engine)
     {
-        var (_, build) = RunnerBoot.LoadSettings(engine);
-        RunnerBoot.EnsureDevices(engine);
-        bool firstBoot = RunnerBoot.FindBootedManagers(engine) == null;
-        RunnerBoot.BuildManagers(engine, build);
-        if (firstBoot)
-        {
-            RunnerBoot.BuildLoaderCanvas(engine);
-            BuildLanguageManager(engine);
-        }
+        BuildBoot(engine);
         BuildSceneControls(engine);
         SoundBoot.BuildSoundManager(engine);
         RunnerWorld.Build(engine);
         RunnerLevelGroup.Build(engine, RunnerBoot.Assets(engine));
         ScreensBoot.BuildScreens(engine);
         // Gameplay groups are composed here, after the boot, level and screens groups.
+    }
+
+    /// <summary>
+    /// The boot group every scene with the kit's screens starts with: the devices, the managers that survive scene
+    /// loads and, on the first boot only, the boot splash and the language manager.
+    /// </summary>
+    /// <exception cref="SettingsFileException">A settings file is missing or wrong.</exception>
+    public static void BuildBoot(Engine engine)
+    {
+        var (_, build) = RunnerBoot.LoadSettings(engine);
+        RunnerBoot.EnsureDevices(engine);
+        bool firstBoot = RunnerBoot.FindBootedManagers(engine) == null;
+        RunnerBoot.BuildManagers(engine, build);
+        if (!firstBoot) return;
+        RunnerBoot.BuildLoaderCanvas(engine);
+        BuildLanguageManager(engine);
     }
 
     /// <summary>The language manager survives scene loads, so it is built on the first boot only.</summary>

@@ -15,9 +15,13 @@ public static class ScreensBoot
     /// is registered unless the host registered one (tests register a recording one).
     /// </summary>
     /// <exception cref="SettingsFileException">A settings file is missing or wrong.</exception>
-    public static UIManager BuildScreens(Engine engine)
+    public static UIManager BuildScreens(Engine engine) => BuildScreens(engine, RunnerBoot.LoadSettings(engine).Game);
+
+    /// <summary>The screens, driven by <paramref name="game"/> instead of the shipped game settings (a scene's own copy).</summary>
+    /// <exception cref="SettingsFileException">A settings file is missing or wrong.</exception>
+    public static UIManager BuildScreens(Engine engine, GameSettings game)
     {
-        var (game, build) = RunnerBoot.LoadSettings(engine);
+        var (_, build) = RunnerBoot.LoadSettings(engine);
         var assets = RunnerBoot.Assets(engine);
         var start = engine.Services.GetOrAdd(() => SettingsFile.Load<StartScreenSettings>(assets.PathOf(StartScreenSettingsFile)));
         var store = engine.Services.GetOrAdd(() => SettingsFile.Load<StoreSettings>(assets.PathOf(StoreSettingsFile)));
