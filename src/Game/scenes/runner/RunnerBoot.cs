@@ -19,7 +19,7 @@ public static class RunnerBoot
     /// The game and build settings, read once from the registered <see cref="GameAssets"/> (the assets beside
     /// the executable when none is registered) and kept in the engine's services.
     /// </summary>
-    /// <exception cref="SettingsFileException">A settings file is missing or wrong.</exception>
+    /// <exception cref="DesignerDataException">A settings file is missing or wrong.</exception>
     public static (GameSettings Game, BuildSettings Build) LoadSettings(Engine engine)
     {
         var assets = engine.Services.Get<GameAssets>();
@@ -59,7 +59,7 @@ public static class RunnerBoot
     /// the advertising gates (spacing from settings/ads.json).
     /// On a reload of the runner scene the surviving object is returned instead of a second one.
     /// </summary>
-    /// <exception cref="SettingsFileException">The advertising settings are missing or wrong.</exception>
+    /// <exception cref="DesignerDataException">The advertising settings are missing or wrong.</exception>
     public static GameObject BuildManagers(Engine engine, BuildSettings build)
     {
         var existing = FindBootedManagers(engine);
@@ -68,7 +68,7 @@ public static class RunnerBoot
         go.AddComponent<GameManager>();
         go.AddComponent(new SaveManager { buildSettings = build });
         go.AddComponent(new Loader { buildSettings = build });
-        var ads = engine.Services.GetOrAdd(() => AdsSettingsReader.Load(Assets(engine).PathOf(AdsSettingsReader.FileName)));
+        var ads = engine.Services.GetOrAdd(() => AdsSettingsReader.Load(Assets(engine)));
         go.AddComponent(new AdsManager
         {
             minTimeBetweenInterstitials = ads.minTimeBetweenInterstitials,

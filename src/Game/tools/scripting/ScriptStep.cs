@@ -9,5 +9,5 @@ namespace Kivo.Tools.Scripting;
 /// relative picture name ending in ".png") for a screenshot, <see cref="Group"/>, <see cref="Item"/> and, for a
 /// set, <see cref="Value"/> (the text of the value) for the console steps.
 /// </summary>
-public readonly record struct ScriptStep(ScriptStepKind Kind, int Line, float Seconds = 0f, int FrameCount = 0,
+public readonly record struct ScriptStep(ScriptStepKind Kind, int Line, double Seconds = 0, int FrameCount = 0,
     Vec2 Point = default, Key Key = Key.None, string? Name = null, string? Group = null, string? Item = null, string? Value = null);

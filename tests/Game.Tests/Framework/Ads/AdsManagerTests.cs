@@ -145,13 +145,13 @@ public sealed class AdsManagerTests : FrameworkTest
     }
 
     [Theory]
-    [InlineData("""{ "minTimeBetweenInterstitials": -1 }""", "minTimeBetweenInterstitials", "expected 0 to 86400 seconds, not -1")]
-    [InlineData("""{ "minTimeBetweenRewarded": 1e9 }""", "minTimeBetweenRewarded", "expected 0 to 86400 seconds, not 1E+09")]
-    [InlineData("""{ "interstitialAdsDelayFromAwake": -90000 }""", "interstitialAdsDelayFromAwake", "expected -86400 to 86400 seconds, not -90000")]
-    public void Settings_OutOfRange_AreRefusedNamingTheField(string json, string field, string problem)
+    [InlineData("""{ "minTimeBetweenInterstitials": -1 }""", "ads.json: minTimeBetweenInterstitials: expected a number from 0 to 86400, not -1")]
+    [InlineData("""{ "minTimeBetweenRewarded": 1e9 }""", "ads.json: minTimeBetweenRewarded: expected a number from 0 to 86400, not 1e9")]
+    [InlineData("""{ "interstitialAdsDelayFromAwake": -90000 }""", "ads.json: interstitialAdsDelayFromAwake: expected a number from -86400 to 86400, not -90000")]
+    [InlineData("""{ "minTimeBetweenInterstitial": 5 }""", "ads.json: unknown field 'minTimeBetweenInterstitial'")]
+    public void Settings_OutOfRange_AreRefusedNamingTheField(string json, string message)
     {
-        var e = Assert.Throws<SettingsFileException>(() => AdsSettingsReader.Parse(json, "ads.json"));
-        Assert.Equal(field, e.Field);
-        Assert.Equal($"Settings file 'ads.json', field '{field}': {problem}", e.Message);
+        var e = Assert.Throws<DesignerDataException>(() => AdsSettingsReader.Parse(json, "ads.json"));
+        Assert.StartsWith(message, e.Message);
     }
 }
