@@ -9,6 +9,7 @@ public static class ConsoleModuleCatalog
     public static ConsoleModuleEntry[] Shipped() => new ConsoleModuleEntry[]
     {
         Performance.PerformanceModule.Entry(),
+        LogsModule.Entry(),
         SystemInfoModule.Entry(),
     };
 
