@@ -11,6 +11,7 @@ public static class ConsoleModuleCatalog
     public static ConsoleModuleEntry[] Shipped() => new ConsoleModuleEntry[]
     {
         new(ConsoleModuleSlot.LiveDebug, LiveDebugTemplate.Build),
+        Performance.PerformanceModule.Entry(),
     };
 
     /// <summary>The entries sorted by slot; entries of one slot keep their order.</summary>

@@ -19,7 +19,8 @@ public sealed class ScriptPlayer : IEngineSystem
     readonly TouchPad pad;
     int index;
     bool inStep;
-    float secondsLeft;
+    /// <summary>Unscaled seconds left of the wait; double, so long waits end and keep the clock's pace.</summary>
+    double secondsLeft;
     int framesLeft;
 
     public ScriptPlayer(Engine engine, Script script, TouchPad pad)
@@ -58,7 +59,7 @@ public sealed class ScriptPlayer : IEngineSystem
         {
             case ScriptStepKind.Wait:
                 secondsLeft -= delta;
-                if (secondsLeft > 1e-5f) return false;
+                if (secondsLeft > 1e-5) return false;
                 break;
             case ScriptStepKind.Frames:
                 if (--framesLeft > 0) return false;
@@ -82,7 +83,7 @@ public sealed class ScriptPlayer : IEngineSystem
         switch (step.Kind)
         {
             case ScriptStepKind.Wait:
-                if (step.Seconds <= 0f) break;
+                if (step.Seconds <= 0) break;
                 secondsLeft = step.Seconds;
                 inStep = true;
                 return false;
