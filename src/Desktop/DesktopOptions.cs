@@ -1,6 +1,7 @@
 using System.Globalization;
 using OsselGames.OsselConsole.Performance;
 using OsselGames.OsselConsole.Performance.UI;
+using Platform.Logging;
 
 namespace Ballform.Desktop;
 
@@ -135,7 +136,7 @@ public sealed record DesktopOptions
                     else return Fail("--bench-mode needs 'instanced' or 'per-ball'");
                     break;
                 default:
-                    return Fail($"unknown option '{a}'");
+                    return Fail($"unknown option {InputEcho.Quoted(a)}");
             }
         }
         if (o.ScreenshotPath != null && o.Frames == null) return Fail("--screenshot needs --frames N (the picture is taken after the last frame)");

@@ -57,7 +57,7 @@ public static class WalkerTemplate
             var capsule = limb.GameObject.AddComponent(new CapsuleCollider { Radius = radius, Height = length, Center = new Vec3(0f, center, 0f) });
             character.ragdollParts.Add(new Character.RagdollPart(body, capsule));
         }
-        ShowLimbs(rig, bodyState);
+        foreach (var type in figure.Types) ShowLimbs(type, bodyState);
         character.groundMark = Shadow(go.Transform);
         if (character is CharacterPlayer player)
         {
@@ -65,6 +65,7 @@ public static class WalkerTemplate
             player.maxHorizontalValue = PlayerMaxHorizontal;
         }
         go.AddComponent(character);
+        go.AddComponent(new WalkerSkinLink { character = character, skin = figure.Skin });
         return go;
     }
 

@@ -52,4 +52,23 @@ public sealed class FigureSkinsTests : IDisposable
 
     static List<MeshRenderer> ShownPieces(GameObject character) =>
         character.GetComponentsInChildren<SkinnedMeshRenderer>().SelectMany(s => s.Pieces).Where(p => p.IsActiveAndEnabled).ToList();
+
+    [Fact]
+    public void AWalkerReskinnedBySpace_WalksWithItsNewSkinsAnimator_AndKeepsTheLimbsItsBodyHas()
+    {
+        var go = WalkerTemplate.Build("Walker", new Character(), Character.eBodyState.noLegs, 0, 0);
+        var walker = go.GetComponent<Character>()!;
+        var skin = go.GetComponent<HasSkin>()!;
+        rig.Host.Step();
+        rig.Game.StartGame();
+        for (int press = 0; press < 40 && skin.animator == walker.animator && go.GetComponent<CharacterSkinsSelection>()!.selectedSkinType == 0; press++)
+            rig.Host.PressKey(Key.Space);
+        rig.Host.Step(2);
+
+        Assert.NotEqual(0, go.GetComponent<CharacterSkinsSelection>()!.selectedSkinType);
+        Assert.Same(skin.animator, walker.animator);
+        Assert.True(walker.animator!.GetBool(HasSkin.WalkingFlag));
+        Assert.All(go.GetComponentsInChildren<Transform>(includeInactive: true).Where(t => t.Name is FigureBones.LegL or FigureBones.LegR),
+            leg => Assert.False(leg.GameObject.ActiveSelf));
+    }
 }

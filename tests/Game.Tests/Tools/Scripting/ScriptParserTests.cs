@@ -18,6 +18,8 @@ public sealed class ScriptParserTests
         { "screenshot start", new ScriptStep(ScriptStepKind.Screenshot, 1, Name: "start.png") },
         { "screenshot shots/end-won.PNG", new ScriptStep(ScriptStepKind.Screenshot, 1, Name: "shots/end-won.PNG") },
         { "quit", new ScriptStep(ScriptStepKind.Quit, 1) },
+        { "set CreativeCamera offset 0.5,-1", new ScriptStep(ScriptStepKind.Set, 1, Group: "CreativeCamera", Item: "offset", Value: "0.5,-1") },
+        { "invoke General ReloadFirstScene", new ScriptStep(ScriptStepKind.Invoke, 1, Group: "General", Item: "ReloadFirstScene") },
     };
 
     [Theory]
@@ -51,8 +53,12 @@ public sealed class ScriptParserTests
     [InlineData("screenshot a/../../b", "climbs out of the output folder")]
     [InlineData("screenshot /tmp/x", "'/tmp/x' is an absolute name")]
     [InlineData("screenshot a//b", "has an empty folder name")]
-    [InlineData("screenshot a\\b", "holds '\\'")]
+    [InlineData("screenshot a\\b", "holds '\\\\'")]
     [InlineData("screenshot $(rm)", "holds '$'")]
+    [InlineData("set General TimeStop", "'set' takes 3 values (set GROUP ITEM VALUE), found 2")]
+    [InlineData("set Gen$ral TimeStop true", "group 'Gen$ral' is not a console name")]
+    [InlineData("set General 1TimeStop true", "item '1TimeStop' is not a console name")]
+    [InlineData("invoke General", "'invoke' takes 2 values (invoke GROUP ITEM), found 1")]
     [InlineData("move 0.5 0.5", "'move' with no finger down")]
     [InlineData("up 0.5 0.5", "'up' with no finger down")]
     public void ABadLine_IsRefused_WithItsNumberAndWhatIsWrong(string line, string problem)
@@ -78,6 +84,14 @@ public sealed class ScriptParserTests
     }
 
     [Fact]
+    public void ASetValue_IsBounded()
+    {
+        var e = Assert.Throws<ScriptFormatException>(() => ScriptParser.Parse("set A b " + new string('1', 65), "v.txt"));
+
+        Assert.Contains("the value has 65 characters; at most 64", e.Message);
+    }
+
+    [Fact]
     public void CommentsAndBlankLines_AreSkipped_AndStepsKeepTheirLineNumbers()
     {
         var script = ScriptParser.Parse("# start\r\n\r\ndown 0.5 0.2\r\n   # drag\r\nmove 0.7 0.2\r\nup 0.7 0.2\r\n", "d.txt");
@@ -95,5 +109,33 @@ public sealed class ScriptParserTests
 
         Assert.Equal(0, e.Line);
         Assert.StartsWith($"script {path}: cannot be read", e.Message);
+    }
+
+    [Fact]
+    public void AHugeBadWord_IsEchoedCutShort_WithItsLength()
+    {
+        string word = new string('x', 5 * 1024 * 1024);
+
+        var e = Assert.Throws<ScriptFormatException>(() => ScriptParser.Parse("wait " + word, "big.txt"));
+
+        Assert.InRange(e.Message.Length, 1, 200);
+        Assert.Contains("'xxxxxxxxxx", e.Message);
+        Assert.Contains("(5242880 characters)", e.Message);
+    }
+
+    [Fact]
+    public void BinaryBytesInABadWord_AreEchoedEscaped()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "ballform-binary-script-" + Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllBytes(path, [.. "# caf\u00e9\nkey "u8, 0x00, 0xFF, 0x1B, (byte)'[', (byte)'2', (byte)'J', (byte)'\n']);
+        try
+        {
+            var e = Assert.Throws<ScriptFormatException>(() => ScriptParser.Load(path));
+
+            Assert.Equal(2, e.Line);
+            Assert.Contains(@"unknown key '\x00\xFF\x1B[2J'", e.Message);
+            Assert.DoesNotContain('\u001b', e.Message);
+        }
+        finally { File.Delete(path); }
     }
 }
