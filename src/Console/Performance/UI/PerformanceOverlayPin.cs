@@ -6,8 +6,10 @@ namespace OsselGames.OsselConsole.Performance.UI;
 
 /// <summary>
 /// Puts the overlay on screen over the running game from the start, with a chosen preset and corner (the
-/// command line's choice, benchmarks, screenshots): at the end of the first frame it spawns the overlay,
-/// and once the overlay has initialised it applies the preset and the corner, then does nothing more.
+/// command line's choice, benchmarks, screenshots): at the end of the first frame it pins the console's
+/// performance module (as a tester would: the overlay shows in game while the console is closed), or, with
+/// no console, spawns the overlay on its own; once the overlay has initialised it applies the preset and the
+/// corner, then does nothing more.
 /// </summary>
 public sealed class PerformanceOverlayPin : IEngineSystem
 {
@@ -42,14 +44,27 @@ public sealed class PerformanceOverlayPin : IEngineSystem
         if (applied) return;
         if (manager == null)
         {
-            var root = PerformanceOverlayTemplate.Create(engine, m => m.m_graphModulePosition = Corner).Spawn(engine);
-            manager = root.GetComponent<PerformanceManager>();
+            manager = PinModule() ?? PerformanceOverlayTemplate.Create(engine, m => m.m_graphModulePosition = Corner)
+                .Spawn(engine).GetComponent<PerformanceManager>();
             return;
         }
         if (!manager.m_initialized) return;
         manager.SetPreset(Preset);
         manager.GraphModulePosition = Corner;
         applied = true;
+    }
+
+    PerformanceManager? PinModule()
+    {
+        var module = engine.FindObjectOfType<PerformanceModule>(includeInactive: true);
+        if (module?.performanceManager == null) return null;
+        module.KeepInGame = true;
+        if (!OsselConsole.IsConsoleOpen)
+        {
+            module.SetDisplayMode(OsselConsoleModule.DisplayMode.InGame);
+            module.IsVisible = true;
+        }
+        return module.performanceManager;
     }
 
     /// <summary>Reads a preset name as written in the presets' list (FPS_TEXT, FPS_FULL_RAM_FULL, ...), in any case.</summary>

@@ -20,7 +20,7 @@ public static class DemoSceneBoot
     public const int BannerReferencePixels = 206;
 
     /// <summary>The boot, sound and input groups; the controller pulls the gesture's start along after <paramref name="stickReach"/> (screen fractions).</summary>
-    /// <exception cref="Data.SettingsFileException">A settings file is missing or wrong.</exception>
+    /// <exception cref="Data.DesignerDataException">A settings file is missing or wrong.</exception>
     public static Controller BuildBoot(Engine engine, float stickReach)
     {
         RunnerComposition.BuildBoot(engine);
@@ -63,7 +63,7 @@ public static class DemoSceneBoot
     }
 
     /// <summary>The level manager over the scene's one level, shown as a bar between the level numbers, and the screens.</summary>
-    /// <exception cref="Data.SettingsFileException">A settings file is missing or wrong.</exception>
+    /// <exception cref="Data.DesignerDataException">A settings file is missing or wrong.</exception>
     public static LevelManager BuildLevelAndScreens(Engine engine, Template level, GameSettings game)
     {
         var settings = new LevelSettings

@@ -13,7 +13,7 @@ public static class RunnerComposition
     /// Composes the runner scene. The boot group comes first so that every later group finds the save
     /// container and the game manager in place.
     /// </summary>
-    /// <exception cref="SettingsFileException">A settings file is missing or wrong (the host reports it).</exception>
+    /// <exception cref="DesignerDataException">A settings file is missing or wrong (the host reports it).</exception>
     public static void Build(Engine engine)
     {
         BuildBoot(engine);
@@ -29,7 +29,7 @@ public static class RunnerComposition
     /// The boot group every scene with the kit's screens starts with: the devices, the managers that survive scene
     /// loads and, on the first boot only, the boot splash and the language manager.
     /// </summary>
-    /// <exception cref="SettingsFileException">A settings file is missing or wrong.</exception>
+    /// <exception cref="DesignerDataException">A settings file is missing or wrong.</exception>
     public static void BuildBoot(Engine engine)
     {
         var (_, build) = RunnerBoot.LoadSettings(engine);
@@ -42,7 +42,7 @@ public static class RunnerComposition
     }
 
     /// <summary>The language manager survives scene loads, so it is built on the first boot only.</summary>
-    /// <exception cref="SettingsFileException">The language choice or the table is missing or wrong.</exception>
+    /// <exception cref="DesignerDataException">The language choice or the table is missing or wrong.</exception>
     static void BuildLanguageManager(Engine engine)
     {
         var (settings, table) = LocalizationReader.Load(RunnerBoot.Assets(engine));

@@ -36,7 +36,7 @@ public static class RunnerRigBuilder
     /// The rig of the runner scene: the shape catalogue read from the assets (once, kept in the engine's
     /// services) and the game settings from the services.
     /// </summary>
-    /// <exception cref="SettingsFileException">The shape catalogue or one of its pictures is missing or wrong.</exception>
+    /// <exception cref="DesignerDataException">The shape catalogue or one of its pictures is missing or wrong.</exception>
     public static RunnerRig BuildGameplayGroup(Engine engine, GameAssets assets, Transform? parent = null)
     {
         var shapes = engine.Services.Get<ShapeInfos>();

@@ -21,7 +21,7 @@ public static class WalkersScene
 
     public static void Register(Engine engine, int index) => engine.Scenes.Register(index, Name, Build);
 
-    /// <exception cref="Data.SettingsFileException">A settings file is missing or wrong (the host reports it).</exception>
+    /// <exception cref="Data.DesignerDataException">A settings file is missing or wrong (the host reports it).</exception>
     public static void Build(Engine engine)
     {
         DemoSceneBoot.BuildBoot(engine, StickReach);
