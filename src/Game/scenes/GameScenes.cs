@@ -1,3 +1,4 @@
+using Kivo.Scenes.Movers;
 using Kivo.Scenes.Runner;
 using Kivo.Scenes.Showcase;
 using Kivo.Scenes.Stress;
@@ -15,6 +16,7 @@ public static class GameScenes
     public const int Showcase = 1;
     public const int Stress = 2;
     public const int Bench = 3;
+    public const int Movers = 6;
 
     /// <summary>Balls the crowd stress scene grows to when no benchmark asks for another size.</summary>
     public const int StressBalls = 1000;
@@ -30,6 +32,7 @@ public static class GameScenes
         ShowcaseScene.Register(engine, Showcase);
         CrowdStressScene.Register(engine, Stress, stressBalls);
         if (benchBalls is int balls) BenchScene.Register(engine, Bench, balls);
+        MoversScene.Register(engine, Movers);
         ConsoleBoot.SpawnOnFirstLoad(engine);
     }
 }
