@@ -17,8 +17,10 @@ public static class Program
                 return PhysicsBench.Run(rest);
             case "crowd":
                 return CrowdBench.Run(rest);
+            case "overlay":
+                return OverlayBench.Run(rest);
             default:
-                Console.Error.WriteLine("usage: Ballform.Bench <benchmark>   (engine | render | physics | crowd)");
+                Console.Error.WriteLine("usage: Ballform.Bench <benchmark>   (engine | render | physics | crowd | overlay)");
                 return 2;
         }
     }

@@ -1,5 +1,6 @@
 using Kivo.Scenes;
 using Platform;
+using Platform.Storage;
 
 namespace Ballform.Desktop;
 
@@ -13,6 +14,17 @@ internal static class Boot
         ScreenWidth = options.Width,
         ScreenHeight = options.Height,
     });
+
+    /// <summary>The engine, or null when its data directory cannot be used (said in one line on standard error).</summary>
+    public static Engine? TryCreateEngine(DesktopOptions options)
+    {
+        try { return CreateEngine(options); }
+        catch (DataDirectoryException e)
+        {
+            Console.Error.WriteLine($"ballform: {e.Message}");
+            return null;
+        }
+    }
 
     /// <summary>Registers the build's scenes, with the crowd size and the rendering benchmark the options ask for.</summary>
     public static void RegisterScenes(Engine engine, DesktopOptions options) =>

@@ -1,4 +1,7 @@
 using System.Globalization;
+using OsselGames.OsselConsole.Performance;
+using OsselGames.OsselConsole.Performance.UI;
+using Platform.Logging;
 
 namespace Ballform.Desktop;
 
@@ -9,7 +12,8 @@ public sealed record DesktopOptions
     public const string Usage =
         "usage: Ballform.Desktop [--data-dir DIR] [--assets DIR] [--headless] [--frames N] [--seed N] [--scene N|NAME]\n" +
         "                        [--size WxH] [--no-vsync] [--screenshot FILE [--screenshot-stats]] [--autoplay [--levels N]]\n" +
-        "                        [--script FILE [--screenshot-dir DIR]] [--bench-balls N [--bench-mode instanced|per-ball]] [--bench-crowd N]";
+        "                        [--script FILE [--screenshot-dir DIR]] [--bench-balls N [--bench-mode instanced|per-ball]] [--bench-crowd N]\n" +
+        "                        [--overlay PRESET [--overlay-corner TOP_RIGHT|TOP_LEFT|BOTTOM_RIGHT|BOTTOM_LEFT]]";
 
     public string? DataDirectory { get; init; }
     /// <summary>The designer assets folder; null uses the one beside the executable.</summary>
@@ -42,6 +46,11 @@ public sealed record DesktopOptions
     /// <summary>Where a script's pictures go (null: beside the script) and the bot's (null: none are taken).</summary>
     public string? ScreenshotDirectory { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>The performance overlay pinned over the game from the start with this preset; null shows none.</summary>
+    public PerformanceManager.ModulePreset? OverlayPreset { get; init; }
+    public PerformanceManager.ModulePosition OverlayCorner { get; init; } = PerformanceManager.ModulePosition.TOP_RIGHT;
+    bool OverlayCornerGiven { get; init; }
+
 
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
@@ -65,6 +74,16 @@ public sealed record DesktopOptions
                     o = o with { AssetsDirectory = assets };
                     break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--overlay":
+                    if (!PerformanceOverlayPin.TryParsePreset(Next(), out var preset))
+                        return Fail("--overlay needs a preset of the performance overlay: " + PerformanceOverlayPin.PresetNames);
+                    o = o with { OverlayPreset = preset };
+                    break;
+                case "--overlay-corner":
+                    if (!PerformanceOverlayPin.TryParseCorner(Next(), out var corner))
+                        return Fail("--overlay-corner needs TOP_RIGHT, TOP_LEFT, BOTTOM_RIGHT or BOTTOM_LEFT");
+                    o = o with { OverlayCorner = corner, OverlayCornerGiven = true };
+                    break;
                 case "--levels":
                     if (!TryInt(Next(), 1, 1_000_000, out int levels)) return Fail("--levels needs a whole number of at least 1");
                     o = o with { Levels = levels };
@@ -117,7 +136,7 @@ public sealed record DesktopOptions
                     else return Fail("--bench-mode needs 'instanced' or 'per-ball'");
                     break;
                 default:
-                    return Fail($"unknown option '{a}'");
+                    return Fail($"unknown option {InputEcho.Quoted(a)}");
             }
         }
         if (o.ScreenshotPath != null && o.Frames == null) return Fail("--screenshot needs --frames N (the picture is taken after the last frame)");
@@ -126,6 +145,7 @@ public sealed record DesktopOptions
         if (o.BenchBalls != null && o.Headless) return Fail("--bench-balls measures drawing; it cannot be used with --headless");
         if (o.BenchCrowd != null && o.Headless) return Fail("--bench-crowd measures the window; it cannot be used with --headless");
         if (o.BenchCrowd != null && o.BenchBalls != null) return Fail("--bench-crowd and --bench-balls are two benchmarks; choose one");
+        if (o.OverlayCornerGiven && o.OverlayPreset == null) return Fail("--overlay-corner places the overlay; it needs --overlay PRESET");
         if (o.Levels != null && !o.Autoplay) return Fail("--levels counts the levels the bot plays; it needs --autoplay");
         if (o.ScreenshotDirectory != null && o.ScriptPath == null && !o.Autoplay)
             return Fail("--screenshot-dir is where the pictures of a script or of the bot go; it needs --script FILE or --autoplay");

@@ -51,7 +51,7 @@ internal sealed class Drivers
 
     /// <summary>The bot has played the levels asked for and collected the last one's reward, or has given up.</summary>
     public bool BotDone => Bot != null && (Bot.Phase == BotPhase.Stuck ||
-        levels is int n && Bot.Played.Count >= n && Bot.Phase is BotPhase.Collecting or BotPhase.AtStartScreen);
+        levels is int n && Bot.Played.Count >= n && Bot.RewardCollected);
 
     /// <summary>A headless run is over: the bot is done, or (with no bot) the script has played its last step.</summary>
     public bool HeadlessDone => Bot != null ? BotDone : Script is { IsFinished: true };

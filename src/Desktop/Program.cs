@@ -1,5 +1,7 @@
+using OsselGames.OsselConsole.Performance.UI;
 using Kivo.Data;
 using Kivo.Tools.Scripting;
+using Platform.Device;
 
 namespace Ballform.Desktop;
 
@@ -43,7 +45,10 @@ public static class Program
             return 1;
         }
 
-        using var engine = Boot.CreateEngine(options);
+        using var signals = new QuitSignals();
+        using var engine = Boot.TryCreateEngine(options);
+        if (engine == null) return 2;
+        signals.Attach(AppLifetime.Of(engine));
         if (options.AssetsDirectory != null) engine.Services.Register(new GameAssets(options.AssetsDirectory));
         Boot.RegisterScenes(engine, options);
         if (Boot.ChooseScene(engine, options, out var sceneError) is not int scene)
@@ -52,6 +57,7 @@ public static class Program
             return 2;
         }
         var drivers = Drivers.Attach(engine, options, script);
+        if (options.OverlayPreset is { } preset) PerformanceOverlayPin.Attach(engine, preset, options.OverlayCorner);
         if (options.Headless)
         {
             engine.InputSource = drivers.Input;

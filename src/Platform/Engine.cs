@@ -45,6 +45,13 @@ public sealed class Engine : IDisposable
     public string DataDirectory { get; }
     public PreferenceStore Preferences { get; }
 
+    /// <summary>
+    /// Raised once when the engine is disposed (the application closes), before preferences are written and the
+    /// systems and the log file are closed: the last moment to write what is not yet on disk. A handler that
+    /// throws is logged and the others still run.
+    /// </summary>
+    public event Action? Closing;
+
     /// <summary>Where input comes from; null gives no input.</summary>
     public IInputSource? InputSource { get; set; }
 
@@ -79,6 +86,11 @@ public sealed class Engine : IDisposable
 
     void OpenLogFile(string path)
     {
+        if (StoredFile.PrepareForAppend(path) is string refused)
+        {
+            Log.Warning($"The log file '{path}' cannot be written ({refused}); logging without it");
+            return;
+        }
         try
         {
             var info = new FileInfo(path);
@@ -272,9 +284,19 @@ public sealed class Engine : IDisposable
         for (int s = 0; s < systems.Count; s++) systems[s].SceneUnloading();
     }
 
-    /// <summary>Saves changed preferences, disposes the systems and closes the log file.</summary>
+    /// <summary>Raises <see cref="Closing"/>, saves changed preferences, disposes the systems and closes the log file.</summary>
     public void Dispose()
     {
+        var closing = Closing;
+        Closing = null;
+        if (closing != null)
+        {
+            foreach (var handler in closing.GetInvocationList())
+            {
+                try { ((Action)handler)(); }
+                catch (Exception e) { Log.Error($"{handler.Method.DeclaringType?.Name} threw while the engine closed: {e}"); }
+            }
+        }
         if (Preferences.HasUnsavedChanges) Preferences.Save();
         foreach (var s in systems) (s as IDisposable)?.Dispose();
         fileSink?.Dispose();

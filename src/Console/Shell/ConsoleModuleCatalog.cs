@@ -8,6 +8,7 @@ public static class ConsoleModuleCatalog
 {
     public static ConsoleModuleEntry[] Shipped() => new ConsoleModuleEntry[]
     {
+        Performance.PerformanceModule.Entry(),
     };
 
     /// <summary>The entries sorted by slot; entries of one slot keep their order.</summary>

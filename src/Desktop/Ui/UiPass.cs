@@ -23,6 +23,7 @@ internal sealed class UiPass : IDisposable
     readonly Engine engine;
     readonly UiFonts fonts;
     readonly UiTextures textures = new();
+    readonly GraphDrawer graphs;
     readonly ImageDrawer images;
     readonly TextDrawer texts;
     readonly UiParticleDrawer particles;
@@ -34,7 +35,8 @@ internal sealed class UiPass : IDisposable
     {
         this.engine = engine;
         fonts = new UiFonts(engine);
-        images = new ImageDrawer(textures);
+        graphs = new GraphDrawer(engine);
+        images = new ImageDrawer(textures, graphs);
         texts = new TextDrawer(fonts);
         particles = new UiParticleDrawer(textures);
         metrics = new RaylibFontMetrics(fonts);
@@ -91,7 +93,7 @@ internal sealed class UiPass : IDisposable
                 if (screen.Width > 0f && screen.Height > 0f) images.Draw(raw, screen, alpha, screenHeight);
                 break;
             case Text text:
-                texts.Draw(text, screen, extra, alpha, screenHeight);
+                texts.Draw(text, screen, extra, canvasScale * extra, alpha, screenHeight);
                 break;
         }
     }
@@ -124,5 +126,6 @@ internal sealed class UiPass : IDisposable
         if (engine.Services.Get<IFontMetrics>() == metrics) engine.Services.Remove<IFontMetrics>();
         fonts.Dispose();
         textures.Dispose();
+        graphs.Dispose();
     }
 }

@@ -21,9 +21,13 @@ public sealed class GameAssets
     public string PathOf(string relativePath) =>
         Path.Combine(Directory, relativePath.Replace('/', Path.DirectorySeparatorChar));
 
-    /// <exception cref="SettingsFileException">The file is missing or wrong.</exception>
-    public GameSettings LoadGameSettings() => SettingsFile.Load<GameSettings>(PathOf(GameSettingsFile));
+    /// <summary>The designer file at <paramref name="relativePath"/>, named by that path in refusals.</summary>
+    /// <exception cref="DesignerDataException">The file is missing, unreadable or not JSON.</exception>
+    public DesignerFile Open(string relativePath) => DesignerFile.Load(PathOf(relativePath), relativePath);
 
-    /// <exception cref="SettingsFileException">The file is missing or wrong.</exception>
-    public BuildSettings LoadBuildSettings() => SettingsFile.Load<BuildSettings>(PathOf(BuildSettingsFile));
+    /// <exception cref="DesignerDataException">The file is missing or wrong.</exception>
+    public GameSettings LoadGameSettings() => GameSettingsReader.Read(Open(GameSettingsFile));
+
+    /// <exception cref="DesignerDataException">The file is missing or wrong.</exception>
+    public BuildSettings LoadBuildSettings() => BuildSettingsReader.Read(Open(BuildSettingsFile));
 }

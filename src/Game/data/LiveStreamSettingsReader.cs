@@ -1,12 +1,10 @@
-using System.Globalization;
-
 namespace Kivo.Data;
 
 /// <summary>
-/// Reads the live-stream overlay's content and checks it: every number in its range, one to
-/// <see cref="MaxEntries"/> names and messages per list, names of at most <see cref="MaxNameLength"/> and
-/// messages of at most <see cref="MaxMessageLength"/> characters, none blank. A refusal is a
-/// <see cref="SettingsFileException"/> naming the file and the field.
+/// Reads the live-stream overlay's content (settings/livestream.json) and checks it: every number in its
+/// range, one to <see cref="MaxEntries"/> names and messages per list, names of at most
+/// <see cref="MaxNameLength"/> and messages of at most <see cref="MaxMessageLength"/> characters, none blank.
+/// The tuning fields are optional (the overlay's defaults); the four lists are required.
 /// </summary>
 public static class LiveStreamSettingsReader
 {
@@ -15,53 +13,55 @@ public static class LiveStreamSettingsReader
     public const int MaxNameLength = 24;
     public const int MaxMessageLength = 60;
 
-    /// <exception cref="SettingsFileException">The file is missing or wrong.</exception>
-    public static LiveStreamSettings Load(string path) => Parse(DesignerFileText.Read(path), path);
-
-    /// <exception cref="SettingsFileException">The text does not describe the overlay's content.</exception>
-    public static LiveStreamSettings Parse(string json, string path)
+    static readonly string[] fields =
     {
-        var s = SettingsFile.Parse<LiveStreamSettings>(json, path);
-        Whole(path, "nbLikes", s.nbLikes, 0, 1_000_000_000);
-        Whole(path, "addLike", s.addLike, 0, 10_000_000);
-        Whole(path, "timesPerfectComment", s.timesPerfectComment, 0, 100);
-        Whole(path, "timesBadComment", s.timesBadComment, 0, 100);
-        Number(path, "timeToAddLike", s.timeToAddLike, 0f, 60f);
-        Number(path, "minTimeBetweenComment", s.minTimeBetweenComment, 0.05f, 60f);
-        Number(path, "maxTimeBetweenComment", s.maxTimeBetweenComment, 0.05f, 60f);
-        Number(path, "spaceBetweenComment", s.spaceBetweenComment, -2000f, 2000f);
-        Texts(path, "profilNames", s.profilNames, MaxNameLength);
-        Texts(path, "messageContentTalk", s.messageContentTalk, MaxMessageLength);
-        Texts(path, "messageContentPerfect", s.messageContentPerfect, MaxMessageLength);
-        Texts(path, "messageContentBad", s.messageContentBad, MaxMessageLength);
-        return s;
-    }
+        "playCommentAndLikeOnVictory", "nbLikes", "addLike", "timeToAddLike", "timesPerfectComment", "timesBadComment",
+        "minTimeBetweenComment", "maxTimeBetweenComment", "spaceBetweenComment",
+        "profilNames", "messageContentTalk", "messageContentPerfect", "messageContentBad",
+    };
 
-    static void Whole(string path, string field, int value, int min, int max)
-    {
-        if (value < min || value > max)
-            throw new SettingsFileException(path, field, $"expected {Show(min)} to {Show(max)}, not {Show(value)}");
-    }
+    /// <exception cref="DesignerDataException">The file is missing or wrong.</exception>
+    public static LiveStreamSettings Load(GameAssets assets) => Read(assets.Open(FileName));
 
-    static void Number(string path, string field, float value, float min, float max)
-    {
-        if (!(value >= min && value <= max))
-            throw new SettingsFileException(path, field,
-                $"expected {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not {value.ToString(CultureInfo.InvariantCulture)}");
-    }
+    /// <summary>Reads the content from JSON text; <paramref name="name"/> names the source in refusals.</summary>
+    /// <exception cref="DesignerDataException">The text does not describe the overlay's content.</exception>
+    public static LiveStreamSettings Parse(string json, string name) => Read(DesignerFile.Parse(json, name));
 
-    static void Texts(string path, string field, List<string> texts, int maxLength)
+    /// <exception cref="DesignerDataException">A field is unknown, of the wrong type or out of its range.</exception>
+    public static LiveStreamSettings Read(DesignerFile file)
     {
-        if (texts.Count == 0) throw new SettingsFileException(path, field, "needs at least one entry");
-        if (texts.Count > MaxEntries) throw new SettingsFileException(path, field, $"{texts.Count} entries; at most {MaxEntries} are read");
-        for (int i = 0; i < texts.Count; i++)
+        var o = file.Root.Object(fields);
+        var d = new LiveStreamSettings();
+        return new LiveStreamSettings
         {
-            string at = field + "[" + i.ToString(CultureInfo.InvariantCulture) + "]";
-            var text = texts[i];
-            if (text == null || text.Trim().Length == 0) throw new SettingsFileException(path, at, "must not be blank");
-            if (text.Length > maxLength) throw new SettingsFileException(path, at, $"{text.Length} characters; at most {maxLength}");
-        }
+            playCommentAndLikeOnVictory = o["playCommentAndLikeOnVictory"].Bool(d.playCommentAndLikeOnVictory),
+            nbLikes = o["nbLikes"].Whole(NumberRange.From(0, 1_000_000_000), d.nbLikes),
+            addLike = o["addLike"].Whole(NumberRange.From(0, 10_000_000), d.addLike),
+            timeToAddLike = o["timeToAddLike"].Number(NumberRange.From(0, 60), d.timeToAddLike),
+            timesPerfectComment = o["timesPerfectComment"].Whole(NumberRange.From(0, 100), d.timesPerfectComment),
+            timesBadComment = o["timesBadComment"].Whole(NumberRange.From(0, 100), d.timesBadComment),
+            minTimeBetweenComment = o["minTimeBetweenComment"].Number(NumberRange.From(0.05, 60), d.minTimeBetweenComment),
+            maxTimeBetweenComment = o["maxTimeBetweenComment"].Number(NumberRange.From(0.05, 60), d.maxTimeBetweenComment),
+            spaceBetweenComment = o["spaceBetweenComment"].Number(NumberRange.From(-2000, 2000), d.spaceBetweenComment),
+            profilNames = Texts(o["profilNames"], MaxNameLength),
+            messageContentTalk = Texts(o["messageContentTalk"], MaxMessageLength),
+            messageContentPerfect = Texts(o["messageContentPerfect"], MaxMessageLength),
+            messageContentBad = Texts(o["messageContentBad"], MaxMessageLength),
+        };
     }
 
-    static string Show(int value) => value.ToString(CultureInfo.InvariantCulture);
+    static List<string> Texts(DesignerValue value, int maxLength)
+    {
+        var list = value.List(MaxEntries);
+        if (list.Count == 0) throw list.Error("expected at least one entry, not none");
+        var texts = new List<string>(list.Count);
+        foreach (var entry in list)
+        {
+            string text = entry.String();
+            if (text.Trim().Length == 0) throw entry.Error("expected some text, not a blank one");
+            if (text.Length > maxLength) throw entry.Error($"expected at most {maxLength} characters, not {text.Length}");
+            texts.Add(text);
+        }
+        return texts;
+    }
 }

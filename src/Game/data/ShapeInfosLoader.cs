@@ -1,40 +1,43 @@
 using Platform.Rendering;
-using System.Globalization;
 
 namespace Kivo.Data;
 
 /// <summary>
-/// Reads the shape catalogue from settings/shapes.json and the pictures it names in assets/shapes. A name
-/// that would leave that folder, a missing or unreadable picture and a figure picture without an
-/// opaque pixel fail with a <see cref="SettingsFileException"/> naming the file and the field.
+/// Reads the shape catalogue from settings/shapes.json, {"shapes": [{"shape", "icon", "picture", "animationName"}]},
+/// and the pictures it names in assets/shapes: "icon" is required, "picture" (the slots of a figure) and
+/// "animationName" (the battle's animator state) are optional. A name that would leave that folder, a missing
+/// or unreadable picture and a figure picture without an opaque pixel are refused naming the file and the field.
 /// </summary>
 public static class ShapeInfosLoader
 {
     public const string SettingsFile = "settings/shapes.json";
     public const string PictureFolder = "shapes";
+    public const int MaxShapes = 64;
+    static readonly string[] rootFields = { "shapes" };
+    static readonly string[] entryFields = { "shape", "icon", "picture", "animationName" };
 
-    /// <exception cref="SettingsFileException">The file or one of its pictures is missing or wrong.</exception>
-    public static ShapeInfos Load(GameAssets assets)
+    /// <exception cref="DesignerDataException">The file or one of its pictures is missing or wrong.</exception>
+    public static ShapeInfos Load(GameAssets assets) => Read(assets.Open(SettingsFile), assets);
+
+    /// <exception cref="DesignerDataException">An entry or one of its pictures is wrong.</exception>
+    public static ShapeInfos Read(DesignerFile file, GameAssets assets)
     {
-        string path = assets.PathOf(SettingsFile);
-        var file = Data.SettingsFile.Load<ShapeSettingsFile>(path);
         var infos = new ShapeInfos();
-        for (int i = 0; i < file.shapes.Count; i++)
+        foreach (var value in file.Root.Object(rootFields)["shapes"].OptionalList(MaxShapes))
         {
-            var entry = file.shapes[i];
-            string at = "shapes[" + i.ToString(CultureInfo.InvariantCulture) + "]";
-            if (entry == null) throw new SettingsFileException(path, at, "must not be null");
+            var entry = value.Object(entryFields);
             var info = new ShapeInfo
             {
-                shape = entry.shape,
-                animationName = entry.animationName,
-                icon = new Sprite(Picture(assets, path, at + ".icon", entry.icon)),
+                shape = entry["shape"].Enum(BallsShape.None),
+                animationName = entry["animationName"].OptionalString(),
+                icon = new Sprite(Picture(assets, entry["icon"])),
             };
-            if (entry.picture != null)
+            var pictureField = entry["picture"];
+            if (pictureField.IsGiven)
             {
-                var picture = Picture(assets, path, at + ".picture", entry.picture);
+                var picture = Picture(assets, pictureField);
                 if (ShapePixels.CountSlots(picture) == 0)
-                    throw new SettingsFileException(path, at + ".picture", $"'{entry.picture}' has no pixel with alpha above 0.5, so it gives no slot");
+                    throw pictureField.Error($"'{pictureField.String()}' has no pixel with alpha above 0.5, so it gives no slot");
                 info.textureShape = picture;
             }
             infos.infos.Add(info);
@@ -42,11 +45,12 @@ public static class ShapeInfosLoader
         return infos;
     }
 
-    static Texture Picture(GameAssets assets, string settingsPath, string field, string name)
+    static Texture Picture(GameAssets assets, DesignerValue field)
     {
+        string name = field.String();
         // Pictures are kept in their own folder: a name may not reach the other designer files.
         var full = AssetPath.Resolve(assets.PathOf(PictureFolder), "", name)
-                   ?? throw new SettingsFileException(settingsPath, field, $"'{name}' must name a file inside assets/{PictureFolder}");
+                   ?? throw field.Error($"expected a file inside assets/{PictureFolder}, not '{name}'");
         try
         {
             var texture = Texture.Load(full);
@@ -55,11 +59,11 @@ public static class ShapeInfosLoader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new SettingsFileException(settingsPath, field, $"the picture '{name}' cannot be read: {e.Message}", e);
+            throw field.Error($"the picture '{name}' cannot be read: {e.Message}", e);
         }
         catch (InvalidDataException e)
         {
-            throw new SettingsFileException(settingsPath, field, $"'{name}' is not a picture: {e.Message}", e);
+            throw field.Error($"'{name}' is not a picture: {e.Message}", e);
         }
     }
 }

@@ -1,5 +1,4 @@
 using Platform.Audio;
-using System.Text.Json;
 
 namespace Kivo.Data;
 
@@ -7,57 +6,45 @@ namespace Kivo.Data;
 /// Reads the designer's sound list: {"Li_SoundEffects": [entries]}, each entry with
 /// "s_SoundEffectName", "volume" (0..1, default 1), "hasVariablePitch", "pitchMin", "pitchMax" and a
 /// "clip" recipe (see <see cref="SoundRecipeReader"/>) that is synthesised here, at load time.
-/// A missing, unreadable or malformed file fails with a <see cref="SettingsFileException"/> naming the
-/// file and the field.
 /// </summary>
 public static class SoundSettingsLoader
 {
-    public const string FileName = "sounds.json";
-    static readonly string[] RootFields = { "Li_SoundEffects" };
-    static readonly string[] EntryFields = { "s_SoundEffectName", "volume", "hasVariablePitch", "pitchMin", "pitchMax", "clip" };
+    public const string FileName = "settings/sounds.json";
+    public const int MaxSounds = 256;
+    static readonly string[] rootFields = { "Li_SoundEffects" };
+    static readonly string[] entryFields = { "s_SoundEffectName", "volume", "hasVariablePitch", "pitchMin", "pitchMax", "clip" };
 
-    /// <summary>Where the shipped list sits beside the executable.</summary>
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "assets", "settings", FileName);
+    /// <exception cref="DesignerDataException">The file is missing or wrong.</exception>
+    public static SoundSettings Load(GameAssets assets) => Read(assets.Open(FileName));
 
-    public static SoundSettings Load(string path) => Parse(DesignerFileText.Read(path), path);
+    /// <summary>Reads a sound list from a file outside the assets; the path names it in refusals.</summary>
+    /// <exception cref="DesignerDataException">The file is missing or wrong.</exception>
+    public static SoundSettings Load(string path) => Read(DesignerFile.Load(path, path));
 
-    /// <summary>Parses the text of a sound list; <paramref name="fileName"/> names it in error messages.</summary>
-    public static SoundSettings Parse(string json, string fileName)
+    /// <summary>Parses the text of a sound list; <paramref name="name"/> names it in refusals.</summary>
+    /// <exception cref="DesignerDataException">The text is not a sound list.</exception>
+    public static SoundSettings Parse(string json, string name) => Read(DesignerFile.Parse(json, name));
+
+    /// <exception cref="DesignerDataException">An entry or its recipe is wrong.</exception>
+    public static SoundSettings Read(DesignerFile file)
     {
-        var reader = new SoundJsonReader(fileName);
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new SettingsFileException(fileName, null, $"line {e.LineNumber + 1}: not valid JSON ({e.Message})", e);
-        }
-        using (document)
-        {
-            var root = reader.Object(document.RootElement, "", RootFields);
-            var settings = new SoundSettings();
-            int index = 0;
-            foreach (var entry in reader.Array(root, "", "Li_SoundEffects", required: true))
-                settings.Li_SoundEffects.Add(ReadEntry(reader, entry, $"Li_SoundEffects[{index++}]"));
-            return settings;
-        }
+        var settings = new SoundSettings();
+        foreach (var entry in file.Root.Object(rootFields)["Li_SoundEffects"].List(MaxSounds))
+            settings.Li_SoundEffects.Add(ReadEntry(entry.Object(entryFields)));
+        return settings;
     }
 
-    static SoundEffect ReadEntry(SoundJsonReader json, JsonElement value, string path)
+    static SoundEffect ReadEntry(DesignerObject o)
     {
-        var obj = json.Object(value, path, EntryFields);
-        string name = json.String(obj, path, "s_SoundEffectName");
-        if (name.Length == 0) throw json.Fail(SoundJsonReader.Field(path, "s_SoundEffectName"), "is empty");
-        var recipe = SoundRecipeReader.Read(json, json.Required(obj, path, "clip"), SoundJsonReader.Field(path, "clip"));
+        string name = o["s_SoundEffectName"].NonEmptyString();
+        var recipe = SoundRecipeReader.Read(o["clip"]);
         return new SoundEffect
         {
             s_SoundEffectName = name,
-            volume = json.Number(obj, path, "volume", 1f, 0f, 1f),
-            hasVariablePitch = json.Boolean(obj, path, "hasVariablePitch", false),
-            pitchMin = json.Number(obj, path, "pitchMin", 1f, 0.01f, 10f),
-            pitchMax = json.Number(obj, path, "pitchMax", 1f, 0.01f, 10f),
+            volume = o["volume"].Number(NumberRange.From(0, 1), 1f),
+            hasVariablePitch = o["hasVariablePitch"].Bool(false),
+            pitchMin = o["pitchMin"].Number(NumberRange.From(0.01, 10), 1f),
+            pitchMax = o["pitchMax"].Number(NumberRange.From(0.01, 10), 1f),
             Audio_Clip = ClipSynth.Render(name, recipe),
         };
     }

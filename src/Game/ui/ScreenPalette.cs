@@ -13,7 +13,6 @@ internal static class ScreenPalette
     public static readonly Rgba Rim = new(0.08f, 0.18f, 0.42f);
     public static readonly Rgba Dim = new(0.06f, 0.08f, 0.18f, 0.6f);
     public static readonly Rgba Blue = new(0.18f, 0.53f, 1f);
-    public static readonly Rgba DeepBlue = new(0.1f, 0.36f, 0.85f);
     public static readonly Rgba Green = new(0.16f, 0.8f, 0.42f);
     public static readonly Rgba Pink = new(1f, 0.32f, 0.45f);
     public static readonly Rgba Purple = new(0.55f, 0.36f, 0.96f);

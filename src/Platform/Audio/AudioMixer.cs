@@ -29,7 +29,6 @@ public sealed class AudioMixer : IEngineSystem
     // Rendering more than this in one frame only feeds frames that the queue and the history would drop.
     const int MaxRenderedFramesPerUpdate = QueueCapacityFrames > HistoryFrames ? QueueCapacityFrames : HistoryFrames;
 
-    readonly PlatformLog log;
     readonly MixerVoice[] voices = new MixerVoice[VoiceCapacity];
     readonly float[] mixLeft = new float[ChunkFrames];
     readonly float[] mixRight = new float[ChunkFrames];
@@ -43,11 +42,7 @@ public sealed class AudioMixer : IEngineSystem
     double dueFrames;
     float volume = 1f, appliedVolume = 1f;
 
-    public AudioMixer(PlatformLog log)
-    {
-        this.log = log;
-        warnings = new MixerWarnings(log);
-    }
+    public AudioMixer(PlatformLog log) => warnings = new MixerWarnings(log);
 
     /// <summary>The engine's mixer, created, registered as a service and hooked into the frame on first use.</summary>
     public static AudioMixer Of(Engine engine)

@@ -85,7 +85,7 @@ public sealed class SkinnedMeshRenderer : Component
                 if (warned.Add(piece.Bone)) Log.Warning($"Skinned mesh '{mesh.Name}' on '{Name}': no bone named '{piece.Bone}' under '{root.Name}'");
                 continue;
             }
-            var go = new GameObject(Engine, Name + "/" + piece.Bone, parent: bone) { Layer = GameObject.Layer };
+            var go = new GameObject(Engine, Name + ":" + piece.Bone, parent: bone) { Layer = GameObject.Layer };
             go.Transform.SetLocalPositionAndRotation(piece.Position, piece.Rotation);
             var renderer = go.AddComponent(new MeshRenderer { Mesh = piece.Mesh, SharedMaterial = MaterialOf(piece.MaterialSlot) });
             if (!shown) go.SetActive(false);

@@ -9,9 +9,7 @@ public sealed class LiveStreamSettingsReaderTests
     [Fact]
     public void TheShippedContent_Loads()
     {
-        var path = GameAssets.FromApplicationDirectory().PathOf(LiveStreamSettingsReader.FileName);
-
-        var content = LiveStreamSettingsReader.Load(path);
+        var content = LiveStreamSettingsReader.Load(GameAssets.FromApplicationDirectory());
 
         Assert.True(content.profilNames.Count >= 20);
         Assert.Equal(content.profilNames.Count, content.profilNames.Distinct().Count());
@@ -31,26 +29,25 @@ public sealed class LiveStreamSettingsReaderTests
     }
 
     [Theory]
-    [InlineData("\"nbLikes\": -1, " + Lists, "nbLikes", "expected 0 to 1000000000, not -1")]
-    [InlineData("\"timesPerfectComment\": 1000, " + Lists, "timesPerfectComment", "expected 0 to 100, not 1000")]
-    [InlineData("\"minTimeBetweenComment\": 0, " + Lists, "minTimeBetweenComment", "expected 0.05 to 60, not 0")]
-    [InlineData("\"spaceBetweenComment\": 1e9, " + Lists, "spaceBetweenComment", "expected -2000 to 2000")]
+    [InlineData("\"nbLikes\": -1, " + Lists, "nbLikes", "expected a whole number from 0 to 1000000000, not -1")]
+    [InlineData("\"timesPerfectComment\": 1000, " + Lists, "timesPerfectComment", "expected a whole number from 0 to 100, not 1000")]
+    [InlineData("\"minTimeBetweenComment\": 0, " + Lists, "minTimeBetweenComment", "expected a number from 0.05 to 60, not 0")]
+    [InlineData("\"spaceBetweenComment\": 1e9, " + Lists, "spaceBetweenComment", "expected a number from -2000 to 2000, not 1e9")]
     [InlineData("\"profilNames\": [], \"messageContentTalk\": [\"hi\"], \"messageContentPerfect\": [\"wow\"], \"messageContentBad\": [\"lol\"]",
-        "profilNames", "needs at least one entry")]
+        "profilNames", "expected at least one entry, not none")]
     [InlineData("\"profilNames\": [\"ann\", \"  \"], \"messageContentTalk\": [\"hi\"], \"messageContentPerfect\": [\"wow\"], \"messageContentBad\": [\"lol\"]",
-        "profilNames[1]", "must not be blank")]
+        "profilNames[1]", "expected some text, not a blank one")]
     [InlineData("\"profilNames\": [\"a_name_far_too_long_for_the_card\"], \"messageContentTalk\": [\"hi\"], \"messageContentPerfect\": [\"wow\"], \"messageContentBad\": [\"lol\"]",
-        "profilNames[0]", "32 characters; at most 24")]
+        "profilNames[0]", "expected at most 24 characters, not 32")]
     [InlineData("\"profilNames\": [\"ann\"], \"messageContentTalk\": [\"hi\"], \"messageContentPerfect\": [\"wow\"]",
-        "messageContentBad", "needs at least one entry")]
-    [InlineData("\"likes\": 5, " + Lists, "likes", "unknown field 'likes'")]
+        "messageContentBad", "missing (expected an array)")]
+    [InlineData("\"likes\": 5, " + Lists, "", "unknown field 'likes'")]
     public void BadContent_IsRefused_NamingTheField(string body, string field, string problem)
     {
-        var e = Assert.Throws<SettingsFileException>(() => LiveStreamSettingsReader.Parse("{" + body + "}", "live.json"));
+        var e = Assert.Throws<DesignerDataException>(() => LiveStreamSettingsReader.Parse("{" + body + "}", "live.json"));
 
         Assert.Equal(field, e.Field);
-        Assert.Contains(problem, e.Message);
-        Assert.Contains("live.json", e.Message);
+        Assert.StartsWith(field.Length == 0 ? "live.json: " + problem : $"live.json: {field}: {problem}", e.Message);
     }
 
     [Fact]
@@ -59,9 +56,8 @@ public sealed class LiveStreamSettingsReaderTests
         var names = string.Join(", ", Enumerable.Range(0, LiveStreamSettingsReader.MaxEntries + 1).Select(i => $"\"v{i}\""));
         var json = "{\"profilNames\": [" + names + "], \"messageContentTalk\": [\"hi\"], \"messageContentPerfect\": [\"wow\"], \"messageContentBad\": [\"lol\"]}";
 
-        var e = Assert.Throws<SettingsFileException>(() => LiveStreamSettingsReader.Parse(json, "live.json"));
+        var e = Assert.Throws<DesignerDataException>(() => LiveStreamSettingsReader.Parse(json, "live.json"));
 
-        Assert.Equal("profilNames", e.Field);
-        Assert.Contains("201 entries; at most 200", e.Message);
+        Assert.Equal("live.json: profilNames: expected at most 200 entries, not 201", e.Message);
     }
 }

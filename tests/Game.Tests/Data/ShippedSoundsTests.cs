@@ -6,7 +6,7 @@ namespace Game.Tests.Data;
 
 public class ShippedSoundsTests
 {
-    static readonly SoundSettings Shipped = SoundSettingsLoader.Load(SoundSettingsLoader.DefaultPath);
+    static readonly SoundSettings Shipped = SoundSettingsLoader.Load(GameAssets.FromApplicationDirectory());
 
     [Theory]
     [InlineData("Button", 1f)]

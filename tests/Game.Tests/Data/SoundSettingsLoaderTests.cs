@@ -44,13 +44,13 @@ public class SoundSettingsLoaderTests
             SoundSettingsLoader.Parse(json, File).Li_SoundEffects[0].Audio_Clip!.Samples);
     }
 
-    public static TheoryData<string, string?> Malformed => new()
+    public static TheoryData<string, string> Malformed => new()
     {
-        // json, the field at fault (null: the whole file)
-        { "[]", null },
+        // json, the field at fault (empty: the whole file)
+        { "[]", "" },
         { "{ }", "Li_SoundEffects" },
         { "{ \"Li_SoundEffects\": {} }", "Li_SoundEffects" },
-        { "{ \"Li_SoundEffect\": [] }", "Li_SoundEffect" },
+        { "{ \"Li_SoundEffect\": [] }", "" },
         { List("{ \"clip\": " + OneTone + " }"), "Li_SoundEffects[0].s_SoundEffectName" },
         { List("{ \"s_SoundEffectName\": \"\", \"clip\": " + OneTone + " }"), "Li_SoundEffects[0].s_SoundEffectName" },
         { List("{ \"s_SoundEffectName\": 3, \"clip\": " + OneTone + " }"), "Li_SoundEffects[0].s_SoundEffectName" },
@@ -58,7 +58,7 @@ public class SoundSettingsLoaderTests
         { List(Entry(OneTone, ", \"volume\": 1.5")), "Li_SoundEffects[0].volume" },
         { List(Entry(OneTone, ", \"volume\": \"loud\"")), "Li_SoundEffects[0].volume" },
         { List(Entry(OneTone, ", \"hasVariablePitch\": 1")), "Li_SoundEffects[0].hasVariablePitch" },
-        { List(Entry(OneTone, ", \"volumn\": 1")), "Li_SoundEffects[0].volumn" },
+        { List(Entry(OneTone, ", \"volumn\": 1")), "Li_SoundEffects[0]" },
         { List(Entry(OneTone) + "," + Entry("{ }")), "Li_SoundEffects[1].clip" },
         { List(Entry("{ \"tones\": [ { \"wave\": \"sqare\", \"frequency\": 440, \"seconds\": 0.1 } ] }")), "Li_SoundEffects[0].clip.tones[0].wave" },
         { List(Entry("{ \"tones\": [ { \"frequency\": 440, \"seconds\": 0.1 } ] }")), "Li_SoundEffects[0].clip.tones[0].wave" },
@@ -69,7 +69,7 @@ public class SoundSettingsLoaderTests
         { List(Entry("{ \"tones\": [ { \"wave\": \"sine\", \"frequency\": 440, \"seconds\": -1 } ] }")), "Li_SoundEffects[0].clip.tones[0].seconds" },
         { List(Entry("{ \"tones\": [ { \"wave\": \"sine\", \"frequency\": 440, \"seconds\": 0.1, \"lowPassTo\": 900 } ] }")), "Li_SoundEffects[0].clip.tones[0].lowPassTo" },
         { List(Entry("{ \"tones\": [ { \"wave\": \"sine\", \"frequency\": 440, \"seconds\": 0.1, \"envelope\": { \"sustain\": 2 } } ] }")), "Li_SoundEffects[0].clip.tones[0].envelope.sustain" },
-        { List(Entry("{ \"tones\": [ { \"wave\": \"sine\", \"frequency\": 440, \"seconds\": 0.1, \"envelope\": { \"atack\": 0.1 } } ] }")), "Li_SoundEffects[0].clip.tones[0].envelope.atack" },
+        { List(Entry("{ \"tones\": [ { \"wave\": \"sine\", \"frequency\": 440, \"seconds\": 0.1, \"envelope\": { \"atack\": 0.1 } } ] }")), "Li_SoundEffects[0].clip.tones[0].envelope" },
         { List(Entry("{ \"sequences\": [ { \"wave\": \"sine\", \"notes\": [\"C5\", \"X9\"], \"noteSeconds\": 0.1 } ] }")), "Li_SoundEffects[0].clip.sequences[0].notes[1]" },
         { List(Entry("{ \"sequences\": [ { \"wave\": \"sine\", \"notes\": [], \"noteSeconds\": 0.1 } ] }")), "Li_SoundEffects[0].clip.sequences[0].notes" },
         { List(Entry("{ \"sequences\": [ { \"wave\": \"sine\", \"notes\": [\"C5\"] } ] }")), "Li_SoundEffects[0].clip.sequences[0].noteSeconds" },
@@ -78,30 +78,46 @@ public class SoundSettingsLoaderTests
 
     [Theory]
     [MemberData(nameof(Malformed))]
-    public void Malformed_FailsNamingTheFileAndTheField(string json, string? field)
+    public void Malformed_FailsNamingTheFileAndTheField(string json, string field)
     {
-        var e = Assert.Throws<SettingsFileException>(() => SoundSettingsLoader.Parse(json, File));
-        Assert.Equal(File, e.FilePath);
+        var e = Assert.Throws<DesignerDataException>(() => SoundSettingsLoader.Parse(json, File));
+        Assert.Equal(File, e.File);
         Assert.Equal(field, e.Field);
-        Assert.Contains(File, e.Message);
-        if (field != null) Assert.Contains($"'{field}'", e.Message);
+        Assert.StartsWith(field.Length == 0 ? File + ": " : $"{File}: {field}: ", e.Message);
+    }
+
+    public static TheoryData<string, string> Messages => new()
+    {
+        { List(Entry(OneTone, ", \"volume\": 1.5")), "Li_SoundEffects[0].volume: expected a number from 0 to 1, not 1.5" },
+        { List(Entry(OneTone, ", \"volumn\": 1, \"pich\": 2")), "Li_SoundEffects[0]: unknown fields 'volumn', 'pich' (known fields: s_SoundEffectName, volume, hasVariablePitch, pitchMin, pitchMax, clip; names are case-sensitive)" },
+        { List(Entry("{ \"tones\": [ { \"wave\": \"sqare\", \"frequency\": 440, \"seconds\": 0.1 } ] }")), "Li_SoundEffects[0].clip.tones[0].wave: expected one of sine, square, triangle, saw, noise, not \"sqare\"" },
+        { List(Entry("{ \"tones\": [ { \"wave\": \"sine\", \"seconds\": 0.1 } ] }")), "Li_SoundEffects[0].clip.tones[0].frequency: missing (expected \"frequency\" in Hz from 1 to 20000 or \"note\")" },
+        { List(Entry("{ \"tones\": [ { \"wave\": \"sine\", \"note\": \"H4\", \"seconds\": 0.1 } ] }")), "Li_SoundEffects[0].clip.tones[0].note: expected a note: a letter A to G, an optional # or b, an octave (\"C5\", \"F#4\"), not \"H4\"" },
+        { List(Entry("{ }")), "Li_SoundEffects[0].clip: expected tones or sequences with notes, not none" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Messages))]
+    public void Malformed_SaysWhatWasExpected(string json, string message)
+    {
+        Assert.Equal(File + ": " + message, Assert.Throws<DesignerDataException>(() => SoundSettingsLoader.Parse(json, File)).Message);
     }
 
     [Fact]
     public void InvalidJson_FailsNamingTheFileAndTheLine()
     {
-        var e = Assert.Throws<SettingsFileException>(() => SoundSettingsLoader.Parse("{\n  \"Li_SoundEffects\": [ {,] }", File));
-        Assert.Equal(File, e.FilePath);
-        Assert.Null(e.Field);
-        Assert.Contains("line 2: not valid JSON", e.Message);
+        var e = Assert.Throws<DesignerDataException>(() => SoundSettingsLoader.Parse("{\n  \"Li_SoundEffects\": [ {,] }", File));
+        Assert.Equal(File, e.File);
+        Assert.Equal("", e.Field);
+        Assert.StartsWith(File + ": not valid JSON at line 2", e.Message);
     }
 
     [Fact]
     public void MissingFile_FailsNamingTheFile()
     {
         string path = Path.Combine(Path.GetTempPath(), "ballform-no-such-dir-" + Guid.NewGuid().ToString("N"), "sounds.json");
-        var e = Assert.Throws<SettingsFileException>(() => SoundSettingsLoader.Load(path));
-        Assert.Equal(path, e.FilePath);
+        var e = Assert.Throws<DesignerDataException>(() => SoundSettingsLoader.Load(path));
+        Assert.Equal(path, e.File);
         Assert.Contains(path, e.Message);
         Assert.Contains("missing", e.Message);
     }
@@ -131,9 +147,9 @@ public class SoundSettingsLoaderTests
             // An empty name reads the folder itself, which is no file.
             string path = name.Length == 0 ? dir : Path.Combine(dir, name);
 
-            var e = Assert.Throws<SettingsFileException>(() => SoundSettingsLoader.Load(path));
+            var e = Assert.Throws<DesignerDataException>(() => SoundSettingsLoader.Load(path));
 
-            Assert.StartsWith($"Settings file '{path}': {problem}", e.Message);
+            Assert.StartsWith($"{path}: {problem}", e.Message);
         }
         finally { Directory.Delete(dir, recursive: true); }
     }

@@ -64,6 +64,61 @@ public sealed class SaveManagerTests : FrameworkTest
     }
 
     [Fact]
+    public void AHeldBackOrdinarySave_IsWrittenByTheFirstFrameTheSpacingAllows_AndOnlyOnce()
+    {
+        BuildManagers();
+        AdvanceRealTime(12);
+        SaveManager.Save(true);
+        AdvanceRealTime(3);
+        SaveManager.saveContainer.progression.coins = 2;
+        SaveManager.Save(false);
+        Assert.True(SaveManager.hasUnsavedChanges);
+
+        AdvanceRealTime(7);
+        Assert.Equal(0, CoinsOnFile());
+        AdvanceRealTime(0.25);
+
+        Assert.Equal(2, CoinsOnFile());
+        Assert.Equal(22.25f, SaveManager.lastTimeSaved);
+        Assert.False(SaveManager.hasUnsavedChanges);
+        SaveManager.saveContainer.progression.coins = 3;
+        AdvanceRealTime(30);
+        Assert.Equal(2, CoinsOnFile());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closing_WritesAHeldBackSave_AndNothingWhenNoSaveWasAsked(bool saveAsked)
+    {
+        BuildManagers();
+        SaveManager.saveContainer.progression.coins = 64;
+        if (saveAsked) SaveManager.Save(false);
+        Assert.False(File.Exists(SavePath));
+
+        Relaunch();
+
+        Assert.Equal(saveAsked, File.Exists(SavePath));
+        if (saveAsked) Assert.Equal(64, CoinsOnFile());
+    }
+
+    [Fact]
+    public void AFailedWrite_StaysUnsaved_AndIsWrittenOnceTheFileCanBeWritten()
+    {
+        BuildManagers();
+        Directory.CreateDirectory(SavePath);
+        SaveManager.saveContainer.progression.coins = 9;
+        SaveManager.Save(true);
+        Assert.True(SaveManager.hasUnsavedChanges);
+
+        Directory.Delete(SavePath);
+        AdvanceRealTime(10.5);
+
+        Assert.Equal(9, CoinsOnFile());
+        Assert.Equal(1, Errors);
+    }
+
+    [Fact]
     public void ForcedSave_IsWrittenEvenRightAfterAnotherSave()
     {
         BuildManagers();

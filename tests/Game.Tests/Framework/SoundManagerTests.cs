@@ -139,7 +139,7 @@ public class SoundManagerTests : IDisposable
     [Fact]
     public void ShippedList_PlaysEachNamedEffect()
     {
-        manager.soundSettings = SoundSettingsLoader.Load(SoundSettingsLoader.DefaultPath);
+        manager.soundSettings = SoundSettingsLoader.Load(GameAssets.FromApplicationDirectory());
         foreach (var name in new[] { "Button", "Pop", "Tick", "Hit", "Win", "Lose", "Coin", "Whoosh" })
             SoundManager.PlaySoundEffect(name);
         Assert.Equal(8, mixer.ActiveVoiceCount);

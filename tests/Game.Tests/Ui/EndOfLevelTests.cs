@@ -110,6 +110,34 @@ public sealed class EndOfLevelTests : IDisposable
     }
 
     [Fact]
+    public void CollectedCoins_AreOnFileAtOnce_EvenRightAfterTheWinsOwnSave()
+    {
+        var end = EndAGame(true);
+        long expected = SaveManager.saveContainer.progression.coins + end.collectedCoins;
+
+        scope.Tap(end.collectBtn!);
+
+        string file = File.ReadAllText(Path.Combine(scope.Host.DataDirectory, SaveManager.filename));
+        Assert.Contains($"<coins>{expected}</coins>", file);
+        Assert.Contains("<level>2</level>", file);
+    }
+
+    [Theory]
+    [InlineData(long.MaxValue - 10)]
+    [InlineData(long.MaxValue)]
+    public void CollectedCoins_StopAtTheLargestBalance_InsteadOfGoingNegative(long before)
+    {
+        var end = EndAGame(true);
+        SaveManager.saveContainer.progression.coins = before;
+
+        scope.Tap(end.collectBtn!);
+        scope.Host.Advance(1.5f);
+
+        Assert.Equal(long.MaxValue, SaveManager.saveContainer.progression.coins);
+        Assert.Equal(long.MaxValue.ToString(), scope.Manager.hudLowScreen!.totalCoinsText!.Value);
+    }
+
+    [Fact]
     public void TheCountdown_MovesOneCoinPerStep_AndJumpsToTheFinalValuesAfterOneSecond()
     {
         var end = EndAGame(true);

@@ -80,7 +80,7 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
-    public void SwitchChanges_AreOrdinarySaves_WrittenOnlyOncePerSpacing()
+    public void SwitchChanges_AreOrdinarySaves_WrittenOnlyOncePerSpacing_AndTheHeldBackOneLater()
     {
         var settings = OpenSettings();
         WaitForOrdinarySaves();
@@ -94,7 +94,9 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Contains("<isSoundsOn>true</isSoundsOn>", afterFirst);
         Assert.False(SaveManager.saveContainer.settings.isSoundsOn);
         WaitForOrdinarySaves();
+        Assert.Contains("<isSoundsOn>false</isSoundsOn>", File.ReadAllText(SavePath));
         TapWidget(settings.toggleSound!);
+        WaitForOrdinarySaves();
         Assert.Contains("<isSoundsOn>true</isSoundsOn>", File.ReadAllText(SavePath));
     }
 

@@ -90,6 +90,29 @@ public sealed class EngineServicesTests
     }
 
     [Fact]
+    public void Closing_IsRaisedOnceOnDispose_BeforePreferencesAreWritten_AndAThrowingHandlerDoesNotStopTheOthers()
+    {
+        using var dir = new TempDirectory();
+        var options = new EngineOptions { DataDirectory = dir.Path, LogToStderr = false, LogToFile = false };
+        var engine = new Engine(options);
+        var calls = new List<string>();
+        engine.Closing += () => throw new InvalidOperationException("broken handler");
+        engine.Closing += () =>
+        {
+            calls.Add("late writer");
+            engine.Preferences.SetInt("written at close", 7);
+        };
+
+        engine.Dispose();
+        engine.Dispose();
+
+        Assert.Equal(new[] { "late writer" }, calls);
+        Assert.Equal(1, engine.LogCapture.Count(LogLevel.Error, "broken handler"));
+        using var next = new Engine(options);
+        Assert.Equal(7, next.Preferences.GetInt("written at close"));
+    }
+
+    [Fact]
     public void DataDirectory_IsTheGivenOne_OrTheDataHome_AndIsCreated()
     {
         using var dir = new TempDirectory();

@@ -9,7 +9,7 @@ namespace OsselGames.OsselConsole.Performance.UI;
 /// <summary>The audio module: its caption and the output level in decibels, and the spectrum with its falling peaks behind it.</summary>
 internal static class AudioModuleLayout
 {
-    public static GameObject Build(Transform overlay, float top)
+    public static Performance_AudioManager Build(Transform overlay, float top)
     {
         var rect = UiFactory.Rect(overlay, "AUDIO");
         rect.Place(new(1f, 1f), new(1f, 1f), new(0.5f, 0.5f), TopRightPosition(top, AudioHeight), new(ModuleWidth, AudioHeight));
@@ -32,6 +32,6 @@ internal static class AudioModuleLayout
         graph.m_imageGraphHighestValues = GraphSurface(graphArea, "Peak Graph", PeakTint);
         graph.m_imageGraph = GraphSurface(graphArea, "Spectrum Graph", Value);
         manager.m_audioGraphGameObject = graphArea.GameObject;
-        return go;
+        return manager;
     }
 }

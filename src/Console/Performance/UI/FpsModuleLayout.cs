@@ -13,7 +13,7 @@ namespace OsselGames.OsselConsole.Performance.UI;
 /// </summary>
 internal static class FpsModuleLayout
 {
-    public static GameObject Build(Transform overlay, float top)
+    public static Performance_FpsManager Build(Transform overlay, float top)
     {
         var rect = UiFactory.Rect(overlay, "FPS");
         rect.Place(new(1f, 1f), new(1f, 1f), new(0.5f, 0.5f), TopRightPosition(top, FpsHeight), new(ModuleWidth, FpsHeight));
@@ -25,7 +25,7 @@ internal static class FpsModuleLayout
 
         manager.m_backgroundImages.Add(Panel(rect, "Background Full", 0f, 0f, ModuleWidth, FpsHeight));
         manager.m_backgroundImages.Add(Panel(rect, "Background Text", 0f, 0f, ModuleWidth, FpsTextHeight));
-        manager.m_backgroundImages.Add(Panel(rect, "Background Basic", 0f, 0f, ModuleWidth, 74f));
+        manager.m_backgroundImages.Add(Panel(rect, "Background Basic", 0f, 0f, ModuleWidth, FpsBasicHeight));
 
         // The rate and its unit, centred together on the row.
         text.m_fpsText = Label(rect, "FPS Value", "0", 0f, 4f, 214f, 70f, BigValueSize, Value, TextAnchor.MiddleRight, bold: true);
@@ -49,6 +49,6 @@ internal static class FpsModuleLayout
         var graphArea = Box(rect, "Graph", 30f, FpsTextHeight + 8f, 300f, 110f);
         graph.m_imageGraph = GraphSurface(graphArea, "Frame Rate Graph", Value);
         manager.m_fpsGraphGameObject = graphArea.GameObject;
-        return go;
+        return manager;
     }
 }

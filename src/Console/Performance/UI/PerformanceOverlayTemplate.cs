@@ -8,7 +8,7 @@ namespace OsselGames.OsselConsole.Performance.UI;
 /// <summary>
 /// The performance overlay as a template: the manager's object (a rectangle filling its parent, with its own
 /// canvas so that it also stands alone over the game) holding the frame-rate, memory and audio modules,
-/// stacked from the top-right corner. Spawn it whole, so that creation code finds its children.
+/// stacked in a corner by <see cref="ModuleStack"/>. Spawn it whole, so that creation code finds its children.
 /// </summary>
 public static class PerformanceOverlayTemplate
 {
@@ -26,10 +26,11 @@ public static class PerformanceOverlayTemplate
         var manager = canvas.GameObject.AddComponent<PerformanceManager>();
         configure?.Invoke(manager);
 
-        FpsModuleLayout.Build(rect, 0f);
+        var stack = canvas.GameObject.AddComponent<ModuleStack>();
+        stack.m_fpsManager = FpsModuleLayout.Build(rect, 0f);
         float ramTop = FpsHeight + Spacing;
-        RamModuleLayout.Build(rect, ramTop, manager);
-        AudioModuleLayout.Build(rect, ramTop + RamHeight + Spacing);
+        stack.m_ramManager = RamModuleLayout.Build(rect, ramTop, manager);
+        stack.m_audioManager = AudioModuleLayout.Build(rect, ramTop + RamHeight + Spacing);
         return canvas.GameObject;
     }
 }

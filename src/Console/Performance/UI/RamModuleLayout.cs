@@ -13,7 +13,7 @@ namespace OsselGames.OsselConsole.Performance.UI;
 /// </summary>
 internal static class RamModuleLayout
 {
-    public static GameObject Build(Transform overlay, float top, PerformanceManager settings)
+    public static Performance_RamManager Build(Transform overlay, float top, PerformanceManager settings)
     {
         var rect = UiFactory.Rect(overlay, "RAM");
         rect.Place(new(1f, 1f), new(1f, 1f), new(0.5f, 0.5f), TopRightPosition(top, RamHeight), new(ModuleWidth, RamHeight));
@@ -36,13 +36,13 @@ internal static class RamModuleLayout
         graph.m_imageAllocated = GraphSurface(graphArea, "Allocated Graph", Value);
         graph.m_imageManaged = GraphSurface(graphArea, "Managed Graph", Value);
         manager.m_ramGraphGameObject = graphArea.GameObject;
-        return go;
+        return manager;
 
         static Text Column(Transform parent, int index, string caption, Rgba colour)
         {
             float x = index * column;
             Label(parent, caption + " Caption", caption, x, 6f, column, 26f, CaptionSize, colour, TextAnchor.MiddleCenter, bold: true);
-            Label(parent, caption + " Unit", "MB", x + column * 0.62f, 32f, column * 0.38f - 6f, 36f, UnitSize, Caption, TextAnchor.MiddleLeft);
+            Label(parent, caption + " Unit", "MB", x + column * 0.62f + 5f, 32f, column * 0.38f - 8f, 36f, UnitSize, Caption, TextAnchor.MiddleLeft);
             return Label(parent, caption + " Value", "0", x, 30f, column * 0.62f, 36f, ValueSize, Value, TextAnchor.MiddleRight);
         }
     }

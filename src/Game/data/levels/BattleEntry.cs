@@ -10,12 +10,8 @@ public sealed record BattleEntry(BallsShape ShapeToDie, bool Final, float Maximu
     public const float DefaultMaximumTimeBeforeDie = BattleLayout.MaximumTimeBeforeDie;
 
     /// <exception cref="DesignerDataException">A field is missing or wrong.</exception>
-    public static BattleEntry Read(LevelObjectData o)
-    {
-        var shape = LevelFormation.Read(o, "shapeToDie");
-        bool final = o.GetBool("final", false);
-        float time = o.GetNumber("maximumTimeBeforeDie", DefaultMaximumTimeBeforeDie);
-        if (time <= 0f) throw o.Error("maximumTimeBeforeDie", "expected a number of seconds above 0");
-        return new BattleEntry(shape, final, time);
-    }
+    public static BattleEntry Read(LevelObjectData o) => new(
+        LevelFormation.Read(o, "shapeToDie"),
+        o["final"].Bool(false),
+        o["maximumTimeBeforeDie"].Number(NumberRange.Above(0), DefaultMaximumTimeBeforeDie));
 }

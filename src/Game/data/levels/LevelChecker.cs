@@ -3,10 +3,10 @@ using Platform.Paths;
 namespace Kivo.Data.Levels;
 
 /// <summary>
-/// The level designer's safety net, run on every level file when the settings load. A level is refused when an
-/// object lies off the track (its "at" outside 0..1, or its offset hanging over the track's edge), when its kind
-/// or its own fields are unknown or wrong, or when a wall or a battle needs a formation that no door before it
-/// gives: the formation of an obstacle's opening, or a battle's "shapeToDie", must be the shape of the last door
+/// The level designer's safety net, run on every level file when the settings load, after the file was read
+/// (<see cref="LevelFileReader"/> refuses what is not written as a level). A level is refused when an object's
+/// offset hangs over the track's edge, when its kind's own fields are wrong, or when a wall or a battle needs a
+/// formation that no door before it gives: the formation of an obstacle's opening, or a battle's "shapeToDie", must be the shape of the last door
 /// before it (one of them, for doors side by side at the same "at") with nothing freeing the crowd in between.
 /// A release frees the crowd where it stands; a wall frees it <see cref="WallTemplate.ReleaseDistance"/> behind
 /// itself; a battle is decided where the crowd stops, <see cref="BattleLayout.StopDistance"/> before the opponent.
@@ -21,12 +21,9 @@ public sealed class LevelChecker
     /// <exception cref="DesignerDataException">The first fault found, naming the file, the field and the reason.</exception>
     public void Check(LevelData data)
     {
-        LevelPlacement.RequireFractions(data);
         float half = data.Track.Width * 0.5f;
         foreach (var o in data.Objects)
         {
-            if (!LevelObjectKind.IsKnown(o.Kind))
-                throw o.Error("kind", $"unknown kind '{o.Kind}' (expected one of {string.Join(", ", LevelObjectKind.All)})");
             ReadOwnFields(o);
             float reach = LevelObjectExtents.HalfWidth(o, formations);
             if (MathF.Abs(o.Offset) > half - reach)
@@ -114,7 +111,7 @@ public sealed class LevelChecker
         throw o.Error(field, $"{what} needs the {needed} formation, but {because}");
     }
 
-    static string Where(LevelObjectData o) => DesignerJson.Path("objects", o.Index);
+    static string Where(LevelObjectData o) => $"objects[{o.Index}]";
 
-    static string Text(float value) => LevelPlacement.Text(value);
+    static string Text(float value) => NumberRange.Text(value);
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Platform.Mathematics;
 
 namespace Kivo.Data.Levels;
@@ -12,88 +11,77 @@ namespace Kivo.Data.Levels;
 ///   "objects": [ { "kind": "pickup", "at": 0.2, "offset": -1.5, "count": 10 } ] }
 /// </code>
 /// "name", the three run values and each object's "offset" are optional; every other field shown is required.
-/// An object's "at" is read as written: whether it lies on the track (0..1) is judged with the level's other
-/// placement checks, so such a level is refused rather than failing the whole load. Kind-specific fields
-/// stay in <see cref="LevelObjectData.Fields"/>.
+/// An object's "at" is a fraction of the track, 0 to 1. Each kind has its own fields besides "kind", "at"
+/// and "offset" (<see cref="LevelObjectKind.FieldsOf"/>); any other field is refused.
 /// </summary>
 public static class LevelFileReader
 {
-    /// <summary>Parses the text of a level file; <paramref name="file"/> names it in errors.</summary>
-    public static LevelData Parse(string text, string file)
-    {
-        var json = new DesignerJson(file);
-        JsonElement root;
-        using (var doc = json.Parse(text)) root = doc.RootElement.Clone();
-        json.RequireObject(root, "");
+    public const int MaxPoints = 256;
+    public const int MaxObjects = 1000;
+    static readonly string[] rootFields = { "name", "speedForward", "corridor", "startNumberBalls", "track", "ground", "objects" };
+    static readonly string[] trackFields = { "points", "width" };
+    static readonly string[] groundFields = { "size", "color" };
 
-        string name = json.TryGet(root, "name", out var n) ? json.String(n, "name") : System.IO.Path.GetFileNameWithoutExtension(file);
-        var track = ReadTrack(json, json.Required(root, "track", ""));
-        var ground = ReadGround(json, json.Required(root, "ground", ""));
-        var objects = ReadObjects(json, json.Array(json.Required(root, "objects", ""), "objects"));
-        return new LevelData(file, name, track, ground, objects) { Run = ReadRun(json, root) };
+    /// <summary>Parses the text of a level file; <paramref name="file"/> names it in refusals.</summary>
+    /// <exception cref="DesignerDataException">The file does not describe a level.</exception>
+    public static LevelData Parse(string text, string file) => Read(DesignerFile.Parse(text, file));
+
+    /// <summary>Reads and parses a level file from disk; <paramref name="file"/> names it in refusals.</summary>
+    /// <exception cref="DesignerDataException">The file is missing, unreadable or does not describe a level.</exception>
+    public static LevelData Load(string path, string file) => Read(DesignerFile.Load(path, file));
+
+    /// <exception cref="DesignerDataException">The file does not describe a level.</exception>
+    public static LevelData Read(DesignerFile file)
+    {
+        var root = file.Root.Object(rootFields);
+        string name = root["name"].NonEmptyString(System.IO.Path.GetFileNameWithoutExtension(file.Name));
+        var track = ReadTrack(root["track"].Object(trackFields));
+        var ground = ReadGround(root["ground"].Object(groundFields));
+        var objects = ReadObjects(root["objects"].List(MaxObjects));
+        return new LevelData(file.Name, name, track, ground, objects) { Run = ReadRun(root) };
     }
 
-    /// <summary>Reads and parses a level file from disk; <paramref name="file"/> names it in errors.</summary>
-    public static LevelData Load(string path, string file)
+    static LevelTrackData ReadTrack(DesignerObject track)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new DesignerDataException(file, "", "cannot be read: " + e.Message, e);
-        }
-        return Parse(text, file);
+        var points = track["points"].List(MaxPoints);
+        if (points.Count < 2) throw points.Error($"expected at least two control points, not {points.Count}");
+        var list = new List<Vec3>(points.Count);
+        foreach (var p in points) list.Add(p.Vector3(NumberRange.Any));
+        return new LevelTrackData(list, track["width"].Number(NumberRange.Above(0)));
     }
 
-    static LevelTrackData ReadTrack(DesignerJson json, JsonElement track)
+    static LevelGroundData ReadGround(DesignerObject ground)
     {
-        json.RequireObject(track, "track");
-        var points = json.Array(json.Required(track, "points", "track"), "track.points");
-        if (points.GetArrayLength() < 2) throw json.Error("track.points", "expected at least two control points");
-        var list = new List<Vec3>(points.GetArrayLength());
-        int i = 0;
-        foreach (var p in points.EnumerateArray()) list.Add(json.Vector3(p, DesignerJson.Path("track.points", i++)));
-        float width = json.PositiveNumber(json.Required(track, "width", "track"), "track.width");
-        return new LevelTrackData(list, width);
-    }
-
-    static LevelGroundData ReadGround(DesignerJson json, JsonElement ground)
-    {
-        json.RequireObject(ground, "ground");
-        var size = json.Required(ground, "size", "ground");
-        if (size.ValueKind != JsonValueKind.Array || size.GetArrayLength() != 2) throw json.Error("ground.size", "expected [width, length]");
-        var vec = new Vec2(json.PositiveNumber(size[0], "ground.size[0]"), json.PositiveNumber(size[1], "ground.size[1]"));
-        var colorText = json.String(json.Required(ground, "color", "ground"), "ground.color");
-        if (!Rgba.TryParseHex(colorText, out var color)) throw json.Error("ground.color", "expected a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
+        var pair = ground["size"].Fixed(2, "[width, length]");
+        var vec = new Vec2(pair[0].Number(NumberRange.Above(0)), pair[1].Number(NumberRange.Above(0)));
+        var colour = ground["color"];
+        if (!Rgba.TryParseHex(colour.NonEmptyString(), out var color))
+            throw colour.Error($"expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", not \"{colour.String()}\"");
         return new LevelGroundData(vec, color);
     }
 
-    static LevelRunData ReadRun(DesignerJson json, JsonElement root)
+    static LevelRunData ReadRun(DesignerObject root)
     {
-        float? speed = json.TryGet(root, "speedForward", out var v) ? json.PositiveNumber(v, "speedForward") : null;
-        float? corridor = json.TryGet(root, "corridor", out v) ? json.PositiveNumber(v, "corridor") : null;
-        int? balls = null;
-        if (json.TryGet(root, "startNumberBalls", out v))
-        {
-            balls = json.Integer(v, "startNumberBalls");
-            if (balls < 1) throw json.Error("startNumberBalls", "expected a whole number above 0");
-        }
+        float? speed = root["speedForward"].OptionalNumber(NumberRange.Above(0));
+        float? corridor = root["corridor"].OptionalNumber(NumberRange.Above(0));
+        int? balls = root["startNumberBalls"].OptionalWhole(NumberRange.AtLeast(1));
         return speed == null && corridor == null && balls == null ? LevelRunData.Defaults : new LevelRunData(speed, corridor, balls);
     }
 
-    static List<LevelObjectData> ReadObjects(DesignerJson json, JsonElement objects)
+    static List<LevelObjectData> ReadObjects(DesignerList objects)
     {
-        var list = new List<LevelObjectData>(objects.GetArrayLength());
+        var list = new List<LevelObjectData>(objects.Count);
         int i = 0;
-        foreach (var o in objects.EnumerateArray())
+        foreach (var value in objects)
         {
-            string path = DesignerJson.Path("objects", i);
-            json.RequireObject(o, path);
-            string kind = json.String(json.Required(o, "kind", path), DesignerJson.Path(path, "kind"));
-            float at = json.Number(json.Required(o, "at", path), DesignerJson.Path(path, "at"));
-            float offset = json.TryGet(o, "offset", out var off) ? json.Number(off, DesignerJson.Path(path, "offset")) : 0f;
-            list.Add(new LevelObjectData(json.File, i, kind, at, offset, o));
-            i++;
+            var kindField = value.Member("kind");
+            string kind = kindField.NonEmptyString();
+            var fields = LevelObjectKind.FieldsOf(kind)
+                ?? throw kindField.Error($"expected one of {string.Join(", ", LevelObjectKind.All)}, not \"{kind}\"");
+            var o = value.Object(fields);
+            float at = o["at"].Number(NumberRange.From(0, 1));
+            float offset = o["offset"].Number(NumberRange.Any, 0f);
+            list.Add(new LevelObjectData(o, i++, kind, at, offset));
         }
         return list;
     }

@@ -1,29 +1,23 @@
-using System.Text.Json;
-
 namespace Kivo.Data.Levels;
 
 /// <summary>
 /// One object placed on a level's track: its kind, where along the track (fraction 0..1), its lateral
-/// offset, and the whole JSON object for the kind's own fields. The typed reads fail with a
-/// <see cref="DesignerDataException"/> naming the file and the field, so builders can check a level when it
-/// is loaded.
+/// offset, and its fields as read (only those of its kind), for builders that read the kind's own fields.
 /// </summary>
 public sealed class LevelObjectData
 {
-    readonly DesignerJson json;
+    readonly DesignerObject fields;
 
-    internal LevelObjectData(string file, int index, string kind, float at, float offset, JsonElement fields)
+    internal LevelObjectData(DesignerObject fields, int index, string kind, float at, float offset)
     {
-        json = new DesignerJson(file);
-        File = file;
+        this.fields = fields;
         Index = index;
         Kind = kind;
         At = at;
         Offset = offset;
-        Fields = fields;
     }
 
-    public string File { get; }
+    public string File => fields.File.Name;
     /// <summary>Position in the file's "objects" array.</summary>
     public int Index { get; }
     public string Kind { get; }
@@ -31,33 +25,12 @@ public sealed class LevelObjectData
     public float At { get; }
     /// <summary>Lateral offset from the track's centre line (world x across the track).</summary>
     public float Offset { get; }
-    /// <summary>The object as written, including "kind", "at" and "offset".</summary>
-    public JsonElement Fields { get; }
 
-    public string FieldPath(string name) => DesignerJson.Path(DesignerJson.Path("objects", Index), name);
-
-    public bool Has(string name) => json.TryGet(Fields, name, out _);
-
-    public float GetNumber(string name) => json.Number(json.Required(Fields, name, Parent), FieldPath(name));
-    public float GetNumber(string name, float fallback) => json.TryGet(Fields, name, out var v) ? json.Number(v, FieldPath(name)) : fallback;
-
-    public int GetInt(string name) => json.Integer(json.Required(Fields, name, Parent), FieldPath(name));
-    public int GetInt(string name, int fallback) => json.TryGet(Fields, name, out var v) ? json.Integer(v, FieldPath(name)) : fallback;
-
-    public bool GetBool(string name, bool fallback) => json.TryGet(Fields, name, out var v) ? json.Boolean(v, FieldPath(name)) : fallback;
-
-    public string GetString(string name) => json.String(json.Required(Fields, name, Parent), FieldPath(name));
-    public string GetString(string name, string fallback) => json.TryGet(Fields, name, out var v) ? json.String(v, FieldPath(name)) : fallback;
-
-    public Vec3 GetVector3(string name) => json.Vector3(json.Required(Fields, name, Parent), FieldPath(name));
-
-    /// <summary>An enumeration value written by its exact member name (or its number).</summary>
-    public T GetEnum<T>(string name) where T : struct, Enum => json.Enum<T>(json.Required(Fields, name, Parent), FieldPath(name));
+    /// <summary>One of the kind's fields.</summary>
+    public DesignerValue this[string name] => fields[name];
 
     /// <summary>A failure about one of this object's fields, for checks the kind's builder makes itself.</summary>
-    public DesignerDataException Error(string name, string problem) => json.Error(FieldPath(name), problem);
-
-    string Parent => DesignerJson.Path("objects", Index);
+    public DesignerDataException Error(string name, string problem) => fields.Error(name, problem);
 
     public override string ToString() => $"{Kind} at {At} offset {Offset}";
 }

@@ -1,6 +1,6 @@
 namespace Kivo.Data.Levels;
 
-/// <summary>The kinds of object a runner level places on its track, as written in the "kind" field.</summary>
+/// <summary>The kinds of object a runner level places on its track, as written in the "kind" field, and each one's fields.</summary>
 public static class LevelObjectKind
 {
     /// <summary>Adds "count" balls to the crowd.</summary>
@@ -18,10 +18,16 @@ public static class LevelObjectKind
 
     public static readonly IReadOnlyList<string> All = new[] { Pickup, Door, Release, Obstacle, Battle, Arrival };
 
-    public static bool IsKnown(string kind)
+    static readonly Dictionary<string, string[]> fields = new(StringComparer.Ordinal)
     {
-        for (int i = 0; i < All.Count; i++)
-            if (All[i] == kind) return true;
-        return false;
-    }
+        [Pickup] = new[] { "kind", "at", "offset", "count" },
+        [Door] = new[] { "kind", "at", "offset", "shape" },
+        [Release] = new[] { "kind", "at", "offset" },
+        [Obstacle] = new[] { "kind", "at", "offset", "type" },
+        [Battle] = new[] { "kind", "at", "offset", "shapeToDie", "final", "maximumTimeBeforeDie" },
+        [Arrival] = new[] { "kind", "at", "offset" },
+    };
+
+    /// <summary>The fields an object of <paramref name="kind"/> may hold, "kind", "at" and "offset" first; null for an unknown kind.</summary>
+    public static string[]? FieldsOf(string kind) => fields.GetValueOrDefault(kind);
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Platform.Logging;
 using Platform.Rendering;
 using Platform.Scene;
@@ -14,153 +13,139 @@ namespace Kivo.Data.Levels;
 ///   "worldEnvironmentSprites": [ "shapes/world-1.png" ] }
 /// </code>
 /// Level names are files under assets/levels/, pictures are paths under assets/; neither may leave the assets
-/// directory. Every level file is parsed and checked here, once, so building a level later cannot fail on its file.
-/// A malformed file throws <see cref="DesignerDataException"/>; a level or picture file that does not exist is
-/// logged as an error and left out (a missing picture leaves an empty entry so the others keep their world).
-/// A level refused by its checks (an object off the track, or whatever <see cref="LevelContentBuilder.Validate"/>
-/// rejects) is logged as an error naming the file and the reason and left out the same way: it is never played.
+/// directory. Every level file is read and checked here, once, so building a level later cannot fail on its file.
+/// A wrong levels.json throws <see cref="DesignerDataException"/>. A level file that does not exist, cannot be
+/// read as a level or is refused by its checks (<see cref="LevelContentBuilder.Validate"/>) is logged as an error
+/// naming the file and the reason and left out wherever it is listed: it is never played. A picture file that
+/// cannot be read is logged and leaves an empty entry, so the other worlds keep their pictures.
 /// </summary>
 public static class LevelSettingsReader
 {
     public const string SettingsFile = "settings/levels.json";
     public const string LevelsFolder = "levels";
-
-    public static LevelSettings Load(string assetsRoot, PlatformLog log)
+    public const int MaxLevels = 1000;
+    public const int MaxWorlds = 100;
+    static readonly string[] rootFields =
     {
-        var path = Path.Combine(assetsRoot, SettingsFile);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new DesignerDataException(SettingsFile, "", e is FileNotFoundException or DirectoryNotFoundException ? "not found" : "cannot be read: " + e.Message, e);
-        }
-        return Parse(text, SettingsFile, assetsRoot, log);
-    }
+        "forceLevel", "levelProgressionTypeOnStartScreen", "levelProgressionTypeOnGameplay", "levelProgressionType",
+        "hasChangingBackgrounds", "simpleLevels", "worldLevels", "worldEnvironmentSprites",
+    };
+    static readonly string[] worldFields = { "subLevels" };
+    static readonly string[] levelFields = { "level", "levelType" };
 
-    public static LevelSettings Parse(string text, string file, string assetsRoot, PlatformLog log)
+    /// <exception cref="DesignerDataException">levels.json is missing or wrong.</exception>
+    public static LevelSettings Load(string assetsRoot, PlatformLog log) =>
+        Read(DesignerFile.Load(Path.Combine(assetsRoot, SettingsFile), SettingsFile), assetsRoot, log);
+
+    /// <summary>Reads level settings from JSON text; <paramref name="file"/> names it in refusals.</summary>
+    /// <exception cref="DesignerDataException">The text is not a level list.</exception>
+    public static LevelSettings Parse(string text, string file, string assetsRoot, PlatformLog log) =>
+        Read(DesignerFile.Parse(text, file), assetsRoot, log);
+
+    /// <exception cref="DesignerDataException">The file is not a level list.</exception>
+    public static LevelSettings Read(DesignerFile file, string assetsRoot, PlatformLog log)
     {
-        var json = new DesignerJson(file);
-        JsonElement root;
-        using (var doc = json.Parse(text)) root = doc.RootElement.Clone();
-        json.RequireObject(root, "");
-        var reader = new Reader(json, assetsRoot, log);
-
+        var root = file.Root.Object(rootFields);
+        var reader = new Reader(file, assetsRoot, log);
         var settings = new LevelSettings();
-        if (json.TryGet(root, "forceLevel", out var v)) settings.forceLevel = json.Integer(v, "forceLevel");
-        if (json.TryGet(root, "levelProgressionTypeOnStartScreen", out v))
-            settings.levelProgressionTypeOnStartScreen = json.Enum<LevelProgressionType>(v, "levelProgressionTypeOnStartScreen");
-        if (json.TryGet(root, "levelProgressionTypeOnGameplay", out v))
-            settings.levelProgressionTypeOnGameplay = json.Enum<LevelProgressionType>(v, "levelProgressionTypeOnGameplay");
-        if (json.TryGet(root, "levelProgressionType", out v))
-            settings.levelProgressionType = json.Enum<LevelProgressionType>(v, "levelProgressionType");
-        if (json.TryGet(root, "hasChangingBackgrounds", out v)) settings.hasChangingBackgrounds = json.Boolean(v, "hasChangingBackgrounds");
-
-        if (json.TryGet(root, "simpleLevels", out v)) reader.ReadSubLevels(v, "simpleLevels", settings.simpleLevels);
-        if (json.TryGet(root, "worldLevels", out v))
+        settings.forceLevel = root["forceLevel"].Whole(NumberRange.Any, settings.forceLevel);
+        settings.levelProgressionTypeOnStartScreen = root["levelProgressionTypeOnStartScreen"].EnumOrNumber(settings.levelProgressionTypeOnStartScreen);
+        settings.levelProgressionTypeOnGameplay = root["levelProgressionTypeOnGameplay"].EnumOrNumber(settings.levelProgressionTypeOnGameplay);
+        settings.levelProgressionType = root["levelProgressionType"].EnumOrNumber(settings.levelProgressionType);
+        settings.hasChangingBackgrounds = root["hasChangingBackgrounds"].Bool(settings.hasChangingBackgrounds);
+        reader.ReadSubLevels(root["simpleLevels"].OptionalList(MaxLevels), settings.simpleLevels);
+        foreach (var world in root["worldLevels"].OptionalList(MaxWorlds))
         {
-            int w = 0;
-            foreach (var world in json.Array(v, "worldLevels").EnumerateArray())
-            {
-                string path = DesignerJson.Path("worldLevels", w++);
-                json.RequireObject(world, path);
-                var subLevels = new List<SubLevel>();
-                if (json.TryGet(world, "subLevels", out var list)) reader.ReadSubLevels(list, DesignerJson.Path(path, "subLevels"), subLevels);
-                settings.worldLevels.Add(new WorldLevel(subLevels));
-            }
+            var subLevels = new List<SubLevel>();
+            reader.ReadSubLevels(world.Object(worldFields)["subLevels"].OptionalList(MaxLevels), subLevels);
+            settings.worldLevels.Add(new WorldLevel(subLevels));
         }
-        if (json.TryGet(root, "worldEnvironmentSprites", out v)) reader.ReadPictures(v, "worldEnvironmentSprites", settings.worldEnvironmentSprites);
+        reader.ReadPictures(root["worldEnvironmentSprites"].OptionalList(MaxWorlds), settings.worldEnvironmentSprites);
         return settings;
     }
 
     sealed class Reader
     {
-        readonly DesignerJson json;
+        readonly DesignerFile file;
         readonly string assetsRoot;
         readonly PlatformLog log;
         readonly Dictionary<string, Template?> templates = new(StringComparer.Ordinal);
         readonly Dictionary<string, string> refusals = new(StringComparer.Ordinal);
 
-        public Reader(DesignerJson json, string assetsRoot, PlatformLog log)
+        public Reader(DesignerFile file, string assetsRoot, PlatformLog log)
         {
-            this.json = json;
+            this.file = file;
             this.assetsRoot = assetsRoot;
             this.log = log;
         }
 
-        public void ReadSubLevels(JsonElement array, string path, List<SubLevel> into)
+        public void ReadSubLevels(DesignerList list, List<SubLevel> into)
         {
-            int i = 0;
-            foreach (var entry in json.Array(array, path).EnumerateArray())
+            foreach (var value in list)
             {
-                string entryPath = DesignerJson.Path(path, i++);
-                json.RequireObject(entry, entryPath);
-                string levelPath = DesignerJson.Path(entryPath, "level");
-                var template = LevelTemplate(json.String(json.Required(entry, "level", entryPath), levelPath), levelPath);
-                var type = json.TryGet(entry, "levelType", out var t) ? json.Enum<LevelType>(t, DesignerJson.Path(entryPath, "levelType")) : LevelType.Normal;
+                var entry = value.Object(levelFields);
+                var template = LevelTemplate(entry["level"]);
+                var type = entry["levelType"].EnumOrNumber(LevelType.Normal);
                 if (template != null) into.Add(new SubLevel(template, type));
             }
         }
 
-        public void ReadPictures(JsonElement array, string path, List<Sprite?> into)
+        public void ReadPictures(DesignerList list, List<Sprite?> into)
         {
-            int i = 0;
-            foreach (var entry in json.Array(array, path).EnumerateArray())
+            foreach (var entry in list)
             {
-                string entryPath = DesignerJson.Path(path, i++);
-                string name = json.String(entry, entryPath);
-                var full = AssetPath.Resolve(assetsRoot, "", name) ?? throw json.Error(entryPath, $"'{name}' must be a file inside the assets directory");
+                string name = entry.NonEmptyString();
+                var full = AssetPath.Resolve(assetsRoot, "", name) ?? throw entry.Error($"expected a file inside the assets directory, not '{name}'");
                 try { into.Add(LevelPictureLoader.Load(full)); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
                 {
                     string problem = e is FileNotFoundException or DirectoryNotFoundException ? "not found" : "cannot be read (" + e.Message + ")";
-                    log.Error($"{json.File}: {entryPath}: picture '{AssetPath.Label(assetsRoot, full)}' {problem}; the world shows no picture");
+                    log.Error($"{file.Name}: {entry.Path}: picture '{AssetPath.Label(assetsRoot, full)}' {problem}; the world shows no picture");
                     into.Add(null);
                 }
             }
         }
 
-        Template? LevelTemplate(string name, string field)
+        Template? LevelTemplate(DesignerValue level)
         {
+            string name = level.NonEmptyString();
             var full = AssetPath.Resolve(assetsRoot, LevelsFolder, name)
-                ?? throw json.Error(field, $"'{name}' must be a file inside the assets directory");
+                ?? throw level.Error($"expected a file inside the assets directory, not '{name}'");
             var label = AssetPath.Label(assetsRoot, full);
             if (templates.TryGetValue(full, out var known))
             {
-                if (known == null) ReportLeftOut(full, field, label);
+                if (known == null) ReportLeftOut(full, level.Path, label);
                 return known;
             }
             if (!File.Exists(full))
             {
                 templates[full] = null;
-                ReportMissing(field, label);
+                ReportLeftOut(full, level.Path, label);
                 return null;
             }
-            var data = LevelFileReader.Load(full, label);
             try
             {
-                LevelPlacement.RequireFractions(data);
+                var data = LevelFileReader.Load(full, label);
                 LevelContentBuilder.Validate(data);
+                var template = LevelContentBuilder.TemplateFor(data);
+                templates[full] = template;
+                return template;
             }
             catch (DesignerDataException refusal)
             {
                 templates[full] = null;
                 refusals[full] = refusal.Message;
-                ReportLeftOut(full, field, label);
+                ReportLeftOut(full, level.Path, label);
                 return null;
             }
-            var template = LevelContentBuilder.TemplateFor(data);
-            templates[full] = template;
-            return template;
         }
-
-        void ReportMissing(string field, string label) =>
-            log.Error($"{json.File}: {field}: level file '{label}' not found; the level is skipped");
 
         void ReportLeftOut(string full, string field, string label)
         {
             if (refusals.TryGetValue(full, out var reason))
-                log.Error($"{json.File}: {field}: level file '{label}' refused ({reason}); the level is skipped");
-            else ReportMissing(field, label);
+                log.Error($"{file.Name}: {field}: level file '{label}' refused ({reason}); the level is skipped");
+            else
+                log.Error($"{file.Name}: {field}: level file '{label}' not found; the level is skipped");
         }
     }
 }

@@ -4,10 +4,5 @@ namespace Kivo.Data.Levels;
 public sealed record PickupEntry(int Count)
 {
     /// <exception cref="DesignerDataException">The field is missing or wrong.</exception>
-    public static PickupEntry Read(LevelObjectData o)
-    {
-        int count = o.GetInt("count");
-        if (count < 1) throw o.Error("count", "expected a whole number above 0");
-        return new PickupEntry(count);
-    }
+    public static PickupEntry Read(LevelObjectData o) => new(o["count"].Whole(NumberRange.AtLeast(1)));
 }

@@ -73,11 +73,11 @@ public sealed class LevelManager : Component
         GameManager.Instance?.LevelCreated();
     }
 
-    /// <summary>Reports the won level, advances L and writes the save at once.</summary>
+    /// <summary>Reports the won level, advances L (never past the largest level number) and writes the save at once.</summary>
     public void ProgressToNextLevel()
     {
         AnalyticsManager.LevelProgressionEvent(ProgressionStatus.Complete);
-        SaveManager.saveContainer.progression.level++;
+        SaveManager.saveContainer.progression.AdvanceLevel();
         SaveManager.Save(true);
     }
 

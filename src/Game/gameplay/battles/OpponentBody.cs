@@ -11,8 +11,6 @@ public static class OpponentBody
 
     public static IReadOnlyList<RagdollPart> Parts { get; } = Build();
 
-    /// <summary>Height of the chest's centre above the opponent's feet.</summary>
-    public static float ChestHeight => Parts.First(p => p.Name == Chest).Center.Y;
 
     static List<RagdollPart> Build()
     {

@@ -11,7 +11,6 @@ public static class ObjectLook
     public static readonly Rgba Wall = Rgba.FromBytes(255, 45, 110);
     public const float WallFaceAlpha = 0.55f;
     public static readonly Rgba ValidationFrame = Rgba.FromBytes(255, 236, 90);
-    public static readonly Rgba DoorFrame = Rgba.FromBytes(255, 255, 255);
     public const float DoorPanelAlpha = 0.35f;
     /// <summary>The colour a passed door's icon flashes to before it fades.</summary>
     public static readonly Rgba DoorIconFlash = Rgba.FromBytes(255, 236, 90);

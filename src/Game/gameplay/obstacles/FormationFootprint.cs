@@ -17,8 +17,6 @@ public sealed class FormationFootprint
     /// <summary>Rows from the bottom (at the leader's height) upwards; every row holds at least one slot.</summary>
     public IReadOnlyList<FootprintRow> Rows { get; }
 
-    public int SlotCount => Rows.Sum(r => r.Xs.Length);
-
     /// <summary>Every slot centre as (x across, y above the leader).</summary>
     public IEnumerable<Vec2> Slots() => Rows.SelectMany(r => r.Xs.Select(x => new Vec2(x, r.Y)));
 

@@ -1,8 +1,7 @@
 using Kivo.Data;
+using Kivo.Scenes.Demo;
 using Kivo.Scenes.Runner;
 using Platform;
-using Platform.Mathematics;
-using Platform.Rendering;
 using Platform.Scene;
 
 namespace Kivo.Scenes.Movers;
@@ -17,58 +16,31 @@ public static class MoversScene
 {
     public const string Name = "Movers";
     public const string PoolManagerName = "PoolManager";
+    /// <summary>The movers read the pointer themselves; the touch controller only needs a reach.</summary>
+    const float StickReach = 0.06f;
 
     public static void Register(Engine engine, int index) => engine.Scenes.Register(index, Name, Build);
 
-    /// <exception cref="SettingsFileException">A settings file is missing or wrong (the host reports it).</exception>
+    /// <exception cref="DesignerDataException">A settings file is missing or wrong (the host reports it).</exception>
     public static void Build(Engine engine)
     {
-        BuildBoot(engine);
-        SoundBoot.BuildSoundManager(engine);
-        new GameObject(engine, "Controller").AddComponent<Controller>();
-        BuildSun(engine);
+        DemoSceneBoot.BuildBoot(engine, StickReach);
         BuildPools(engine);
-
-        var settings = new LevelSettings
+        var game = DemoSceneBoot.Settings(engine, g =>
         {
-            levelProgressionTypeOnStartScreen = LevelProgressionType.Bar,
-            levelProgressionTypeOnGameplay = LevelProgressionType.Bar,
-        };
-        settings.simpleLevels.Add(new SubLevel(MoversLevelTemplate.Create(engine)));
-        var container = new GameObject(engine, "Game");
-        new GameObject(engine, "LevelManager").AddComponent(new LevelManager { levelSettings = settings, gameContainer = container.Transform });
-        ScreensBoot.BuildScreens(engine);
+            g.showVirtualStick = false;
+            g.tutoOnStartScreen = eTutoOnScreen.TapSwerve;
+            g.forceFpsCamera = false;
+        });
+        DemoSceneBoot.BuildLevelAndScreens(engine, MoversLevelTemplate.Create(engine), game);
     }
 
     /// <summary>The pools of the pool settings file, read once per engine against the game's pooled templates.</summary>
-    /// <exception cref="SettingsFileException">The pool settings are missing or wrong.</exception>
+    /// <exception cref="DesignerDataException">The pool settings are missing or wrong.</exception>
     static void BuildPools(Engine engine)
     {
         var assets = RunnerBoot.Assets(engine);
-        var pools = engine.Services.GetOrAdd(() => PoolSettingsReader.Load(assets.PathOf(PoolSettingsReader.FileName), PooledTemplates.All));
+        var pools = engine.Services.GetOrAdd(() => PoolSettingsReader.Load(assets, PooledTemplates.All));
         new GameObject(engine, PoolManagerName).AddComponent(new PoolManager { poolSettings = pools });
-    }
-
-    /// <summary>The devices and the managers that survive scene loads; on the first boot also the splash and the language.</summary>
-    static void BuildBoot(Engine engine)
-    {
-        var (_, build) = RunnerBoot.LoadSettings(engine);
-        RunnerBoot.EnsureDevices(engine);
-        bool firstBoot = RunnerBoot.FindBootedManagers(engine) == null;
-        RunnerBoot.BuildManagers(engine, build);
-        if (!firstBoot) return;
-        RunnerBoot.BuildLoaderCanvas(engine);
-        var (language, table) = LocalizationReader.Load(RunnerBoot.Assets(engine));
-        new GameObject(engine, "LanguageManager").AddComponent(new LanguageManager { localizationText = table, languageID = language.languageID });
-    }
-
-    static void BuildSun(Engine engine)
-    {
-        var sun = new GameObject(engine, "Sun");
-        sun.Transform.EulerAngles = new Vec3(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = WorldPalette.Sun;
-        light.Intensity = 0.75f;
-        light.AmbientColor = WorldPalette.Ambient;
     }
 }

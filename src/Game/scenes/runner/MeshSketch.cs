@@ -13,8 +13,6 @@ internal sealed class MeshSketch
     readonly List<Vec2> uvs = new();
     readonly List<int> indices = new();
 
-    public int VertexCount => positions.Count;
-
     /// <summary>The quad a → b → c → d (a loop round its edge) facing <paramref name="normal"/>.</summary>
     public void Quad(Vec3 a, Vec3 b, Vec3 c, Vec3 d, Vec3 normal, Vec2 uvA, Vec2 uvB, Vec2 uvC, Vec2 uvD)
     {

@@ -18,7 +18,7 @@ public static class RunnerBoot
     /// The game and build settings, read once from the registered <see cref="GameAssets"/> (the assets beside
     /// the executable when none is registered) and kept in the engine's services.
     /// </summary>
-    /// <exception cref="SettingsFileException">A settings file is missing or wrong.</exception>
+    /// <exception cref="DesignerDataException">A settings file is missing or wrong.</exception>
     public static (GameSettings Game, BuildSettings Build) LoadSettings(Engine engine)
     {
         var assets = engine.Services.Get<GameAssets>();

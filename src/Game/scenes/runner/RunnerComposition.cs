@@ -13,18 +13,10 @@ public static class RunnerComposition
     /// Composes the runner scene. The boot group comes first so that every later group finds the save
     /// container and the game manager in place.
     /// </summary>
-    /// <exception cref="SettingsFileException">A settings file is missing or wrong (the host reports it).</exception>
+    /// <exception cref="DesignerDataException">A settings file is missing or wrong (the host reports it).</exception>
     public static void Build(Engine engine)
     {
-        var (_, build) = RunnerBoot.LoadSettings(engine);
-        RunnerBoot.EnsureDevices(engine);
-        bool firstBoot = RunnerBoot.FindBootedManagers(engine) == null;
-        RunnerBoot.BuildManagers(engine, build);
-        if (firstBoot)
-        {
-            RunnerBoot.BuildLoaderCanvas(engine);
-            BuildLanguageManager(engine);
-        }
+        BuildBoot(engine);
         BuildSceneControls(engine);
         SoundBoot.BuildSoundManager(engine);
         RunnerWorld.Build(engine);
@@ -33,8 +25,24 @@ public static class RunnerComposition
         // Gameplay groups are composed here, after the boot, level and screens groups.
     }
 
+    /// <summary>
+    /// The boot group every scene with the kit's screens starts with: the devices, the managers that survive scene
+    /// loads and, on the first boot only, the boot splash and the language manager.
+    /// </summary>
+    /// <exception cref="DesignerDataException">A settings file is missing or wrong.</exception>
+    public static void BuildBoot(Engine engine)
+    {
+        var (_, build) = RunnerBoot.LoadSettings(engine);
+        RunnerBoot.EnsureDevices(engine);
+        bool firstBoot = RunnerBoot.FindBootedManagers(engine) == null;
+        RunnerBoot.BuildManagers(engine, build);
+        if (!firstBoot) return;
+        RunnerBoot.BuildLoaderCanvas(engine);
+        BuildLanguageManager(engine);
+    }
+
     /// <summary>The language manager survives scene loads, so it is built on the first boot only.</summary>
-    /// <exception cref="SettingsFileException">The language choice or the table is missing or wrong.</exception>
+    /// <exception cref="DesignerDataException">The language choice or the table is missing or wrong.</exception>
     static void BuildLanguageManager(Engine engine)
     {
         var (settings, table) = LocalizationReader.Load(RunnerBoot.Assets(engine));

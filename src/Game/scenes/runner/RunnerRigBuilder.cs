@@ -1,5 +1,6 @@
 using Kivo.Data;
 using Platform;
+using Platform.Audio;
 using Platform.Cameras;
 using Platform.Mathematics;
 using Platform.Paths;
@@ -35,7 +36,7 @@ public static class RunnerRigBuilder
     /// The rig of the runner scene: the shape catalogue read from the assets (once, kept in the engine's
     /// services) and the game settings from the services.
     /// </summary>
-    /// <exception cref="SettingsFileException">The shape catalogue or one of its pictures is missing or wrong.</exception>
+    /// <exception cref="DesignerDataException">The shape catalogue or one of its pictures is missing or wrong.</exception>
     public static RunnerRig BuildGameplayGroup(Engine engine, GameAssets assets, Transform? parent = null)
     {
         var shapes = engine.Services.Get<ShapeInfos>();
@@ -99,6 +100,8 @@ public static class RunnerRigBuilder
         var camera = cameraObject.AddComponent<Camera>();
         var brain = cameraObject.AddComponent(new CameraBrain { UpdateMethod = CameraUpdateMethod.FixedStep });
         var mainCamera = cameraObject.AddComponent<MainCamera>();
+        // Where the game is heard: the performance overlay's audio monitor finds it on the main camera.
+        cameraObject.AddComponent<AudioListener>();
 
         var lookAhead = new GameObject(engine, "CameraLookAhead", parent: targetObject.Transform);
         lookAhead.Transform.LocalPosition = NormalLookAhead;

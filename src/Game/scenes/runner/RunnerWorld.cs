@@ -16,7 +16,7 @@ public static class RunnerWorld
     public const string SunName = "Sun";
     public const string ControllerName = "Controller";
 
-    /// <exception cref="SettingsFileException">The game settings or the shape catalogue is missing or wrong.</exception>
+    /// <exception cref="DesignerDataException">The game settings or the shape catalogue is missing or wrong.</exception>
     public static RunnerLevelContent Build(Engine engine)
     {
         var (game, _) = RunnerBoot.LoadSettings(engine);

@@ -9,19 +9,18 @@ namespace Kivo.Scenes.Runner;
 public static class SoundBoot
 {
     public const string SoundManagerName = "SoundManager";
-    public const string SoundSettingsFile = "settings/" + SoundSettingsLoader.FileName;
 
     /// <summary>
     /// Builds the sound manager with the sound list read once per engine (kept in its services).
     /// </summary>
-    /// <exception cref="SettingsFileException">The sound list is missing or wrong.</exception>
+    /// <exception cref="DesignerDataException">The sound list is missing or wrong.</exception>
     public static GameObject BuildSoundManager(Engine engine)
     {
         var settings = engine.Services.Get<SoundSettings>();
         if (settings == null)
         {
             var assets = RunnerBoot.Assets(engine);
-            settings = SoundSettingsLoader.Load(assets.PathOf(SoundSettingsFile));
+            settings = SoundSettingsLoader.Load(assets);
             engine.Services.Register(settings);
         }
         var go = new GameObject(engine, SoundManagerName);

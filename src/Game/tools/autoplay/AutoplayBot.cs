@@ -68,6 +68,17 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
 
     public IReadOnlyList<LevelPlay> Played => played;
 
+    /// <summary>
+    /// The last end screen's reward is banked: the collect tap has landed (the button hides itself as it banks)
+    /// or the start screen is back. A run that stops before would lose that reward.
+    /// </summary>
+    public bool RewardCollected => played.Count > 0 && Phase switch
+    {
+        BotPhase.AtStartScreen => true,
+        BotPhase.Collecting => UIManager.Instance?.endScreen?.collectBtn?.GameObject is not { ActiveSelf: true },
+        _ => false,
+    };
+
     /// <summary>Raised at the end of each level's run.</summary>
     public event Action<LevelPlay>? LevelPlayed;
 

@@ -16,8 +16,6 @@ public sealed class SteeringFinger
 
     public SteeringFinger(TouchPad pad) => this.pad = pad;
 
-    public bool IsDown => pad.IsDown;
-
     /// <summary>
     /// One frame of steering. <paramref name="error"/> is target minus offset (world units, + is right);
     /// <paramref name="frameSeconds"/> the frame time the next frame is expected to take; the run's lateral rate

@@ -1,3 +1,5 @@
+using Platform.Logging;
+
 namespace Kivo.Tools.Scripting;
 
 /// <summary>
@@ -15,17 +17,17 @@ public static class ScreenshotName
         problem = "";
         if (name.Length == 0) { problem = "the picture needs a name"; return null; }
         if (name.Length > MaxLength) { problem = $"the picture name is longer than {MaxLength} characters"; return null; }
-        if (name[0] == '/') { problem = $"'{name}' is an absolute name; give a name inside the output folder"; return null; }
+        if (name[0] == '/') { problem = $"{InputEcho.Quoted(name)} is an absolute name; give a name inside the output folder"; return null; }
         foreach (char c in name)
         {
             if (char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.' or '/') continue;
-            problem = $"'{name}' holds '{c}'; use letters, digits, '-', '_', '.' and '/' between folders";
+            problem = $"{InputEcho.Quoted(name)} holds {InputEcho.Quoted(c.ToString())}; use letters, digits, '-', '_', '.' and '/' between folders";
             return null;
         }
         foreach (var segment in name.Split('/'))
         {
-            if (segment.Length == 0) { problem = $"'{name}' has an empty folder name"; return null; }
-            if (segment is "." or "..") { problem = $"'{name}' climbs out of the output folder"; return null; }
+            if (segment.Length == 0) { problem = $"{InputEcho.Quoted(name)} has an empty folder name"; return null; }
+            if (segment is "." or "..") { problem = $"{InputEcho.Quoted(name)} climbs out of the output folder"; return null; }
         }
         return name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? name : name + ".png";
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Platform.Input;
+using Platform.Logging;
 
 namespace Kivo.Tools.Scripting;
 
@@ -39,11 +40,24 @@ public static class ScriptParser
         return new Script(file, steps);
     }
 
+    /// <summary>A script file larger than this is refused before it is read.</summary>
+    public const long MaxFileBytes = 64L << 20;
+
+    /// <summary>
+    /// Reads and parses a script file (UTF-8; bytes that are not UTF-8 text are kept and shown escaped when a
+    /// line holding them is refused).
+    /// </summary>
     /// <exception cref="ScriptFormatException">The file cannot be read, or one of its lines.</exception>
     public static Script Load(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > MaxFileBytes)
+                throw new ScriptFormatException(path, 0, $"is {info.Length} bytes, more than the {MaxFileBytes} a script may hold");
+            text = InputEcho.Decode(File.ReadAllBytes(path));
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ScriptFormatException(path, 0, "cannot be read (" + e.Message + ")", e);
@@ -64,18 +78,20 @@ public static class ScriptParser
         ScriptFormatException Fail(string problem) => new(file, line, problem);
         void Count(int values, string usage)
         {
-            if (words.Length - 1 != values) throw Fail($"'{verb}' takes {Plural(values)} ({usage}), found {words.Length - 1}");
+            if (words.Length - 1 != values) throw Fail($"{Q(verb)} takes {Plural(values)} ({usage}), found {words.Length - 1}");
         }
         switch (verb)
         {
             case "wait":
                 Count(1, "wait SECONDS");
-                if (!TryNumber(words[1], out float seconds) || seconds < 0f) throw Fail($"'{words[1]}' is not a number of seconds (0 or more)");
+                // Double precision: a float countdown stops moving at 2^19 s and drifts well before.
+                if (!double.TryParse(words[1], NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double seconds) ||
+                    !double.IsFinite(seconds) || seconds < 0) throw Fail($"{Q(words[1])} is not a number of seconds (0 or more)");
                 return new ScriptStep(ScriptStepKind.Wait, line, Seconds: seconds);
             case "frames":
                 Count(1, "frames N");
                 if (!int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
-                    throw Fail($"'{words[1]}' is not a whole number of frames (1 or more)");
+                    throw Fail($"{Q(words[1])} is not a whole number of frames (1 or more)");
                 return new ScriptStep(ScriptStepKind.Frames, line, FrameCount: frames);
             case "down" or "move" or "up" or "tap":
                 Count(2, verb + " X Y");
@@ -93,13 +109,13 @@ public static class ScriptParser
                 Count(0, "quit");
                 return new ScriptStep(ScriptStepKind.Quit, line);
             default:
-                throw Fail($"unknown step '{verb}' (expected wait, frames, down, move, up, tap, key, screenshot or quit)");
+                throw Fail($"unknown step {Q(verb)} (expected wait, frames, down, move, up, tap, key, screenshot or quit)");
         }
 
         float Fraction(string word, string axis)
         {
             if (TryNumber(word, out float f) && f >= 0f && f <= 1f) return f;
-            throw Fail($"{axis} '{word}' is not a screen fraction between 0 and 1");
+            throw Fail($"{axis} {Q(word)} is not a screen fraction between 0 and 1");
         }
 
         Key KeyNamed(string word)
@@ -107,7 +123,7 @@ public static class ScriptParser
             // Names only: the enum parser would also take a number, or names joined by commas.
             if (char.IsAsciiLetter(word[0]) && word.All(char.IsAsciiLetterOrDigit) && Enum.TryParse<Key>(word, ignoreCase: true, out var key) && key != Key.None && Enum.IsDefined(key))
                 return key;
-            throw Fail($"unknown key '{word}' (keys are named as in Space, Enter, Escape, A, Alpha1, Left, F1)");
+            throw Fail($"unknown key {Q(word)} (keys are named as in Space, Enter, Escape, A, Alpha1, Left, F1)");
         }
     }
 
@@ -124,6 +140,9 @@ public static class ScriptParser
             default: return down;
         }
     }
+
+    /// <summary>A word of the script as a message shows it: quoted, cut short and printable.</summary>
+    static string Q(string word) => InputEcho.Quoted(word);
 
     static string Verb(ScriptStepKind kind) => kind.ToString().ToLowerInvariant();
 

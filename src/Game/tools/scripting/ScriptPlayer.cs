@@ -19,7 +19,8 @@ public sealed class ScriptPlayer : IEngineSystem
     readonly TouchPad pad;
     int index;
     bool inStep;
-    float secondsLeft;
+    /// <summary>Unscaled seconds left of the wait; double, so long waits end and keep the clock's pace.</summary>
+    double secondsLeft;
     int framesLeft;
 
     public ScriptPlayer(Engine engine, Script script, TouchPad pad)
@@ -37,9 +38,6 @@ public sealed class ScriptPlayer : IEngineSystem
 
     /// <summary>Every step has been played (what the last one queued is read on the next frame).</summary>
     public bool IsFinished => index >= script.Steps.Count;
-
-    /// <summary>The step being played, or null once finished.</summary>
-    public ScriptStep? Current => IsFinished ? null : script.Steps[index];
 
     public FrameStage Stage => FrameStage.Output;
 
@@ -61,7 +59,7 @@ public sealed class ScriptPlayer : IEngineSystem
         {
             case ScriptStepKind.Wait:
                 secondsLeft -= delta;
-                if (secondsLeft > 1e-5f) return false;
+                if (secondsLeft > 1e-5) return false;
                 break;
             case ScriptStepKind.Frames:
                 if (--framesLeft > 0) return false;
@@ -85,7 +83,7 @@ public sealed class ScriptPlayer : IEngineSystem
         switch (step.Kind)
         {
             case ScriptStepKind.Wait:
-                if (step.Seconds <= 0f) break;
+                if (step.Seconds <= 0) break;
                 secondsLeft = step.Seconds;
                 inStep = true;
                 return false;

@@ -8,5 +8,5 @@ namespace Kivo.Tools.Scripting;
 /// from the bottom-left) for the touch steps, <see cref="Key"/> for a key, <see cref="Name"/> (a checked
 /// relative picture name ending in ".png") for a screenshot.
 /// </summary>
-public readonly record struct ScriptStep(ScriptStepKind Kind, int Line, float Seconds = 0f, int FrameCount = 0,
+public readonly record struct ScriptStep(ScriptStepKind Kind, int Line, double Seconds = 0, int FrameCount = 0,
     Vec2 Point = default, Key Key = Key.None, string? Name = null);

@@ -13,9 +13,9 @@ public sealed class LevelCheckerTests
 
     public static TheoryData<string, string> Refused => new()
     {
-        { Level("{ \"kind\": \"spring\", \"at\": 0.5 }"), "objects[0].kind: unknown kind 'spring' (expected one of pickup, door, release, obstacle, battle, arrival)" },
-        { Level(Pickup(1.2f)), "objects[0].at: 1.2 lies off the track (expected a number between 0 and 1)" },
-        { Level(Pickup(0.1f), Pickup(-0.1f)), "objects[1].at: -0.1 lies off the track (expected a number between 0 and 1)" },
+        { Level("{ \"kind\": \"spring\", \"at\": 0.5 }"), "objects[0].kind: expected one of pickup, door, release, obstacle, battle, arrival, not \"spring\"" },
+        { Level(Pickup(1.2f)), "objects[0].at: expected a number from 0 to 1, not 1.2" },
+        { Level(Pickup(0.1f), Pickup(-0.1f)), "objects[1].at: expected a number from 0 to 1, not -0.1" },
         { Level(Pickup(0.1f, offset: 4.6f)), "objects[0].offset: 4.6 puts the pickup (0.45 to each side) over the edge of a track 10 wide" },
         { Level(Door(0.2f, "Square", offset: -3f)), "objects[0].offset: -3 puts the door (2.1 to each side) over the edge of a track 10 wide" },
         // A rectangle's opening (12 balls and a ball of margin each side) is wider than this track.
@@ -34,13 +34,13 @@ public sealed class LevelCheckerTests
         { Level(Door(0.6f, "Triangle"), Wall(0.5f, "Triangle")), "objects[1].type: the obstacle of type Triangle needs the Triangle formation, but no door before it gives one" },
         // The last door decides, even when an earlier one gave the right formation.
         { Level(Door(0.1f, "Triangle"), Door(0.3f, "Square"), Wall(0.5f, "Triangle")), "objects[2].type: the obstacle of type Triangle needs the Triangle formation, but the door before it (objects[1], at 0.3) gives Square" },
-        { Level(Door(0.2f, "None")), "objects[0].shape: expected one of Triangle, Square, Sword, Circle, Pistolet, Rectangle" },
-        { Level(Door(0.2f, "triangle")), "objects[0].shape: expected one of Triangle, Square, Sword, Circle, Pistolet, Rectangle" },
-        { Level("{ \"kind\": \"door\", \"at\": 0.2 }"), "objects[0].shape: missing" },
-        { Level(Door(0.2f, "Circle"), Wall(0.5f, "Circle")), "objects[1].type: expected one of Square, Triangle, Sphere, Rectangle" },
-        { Level(Pickup(0.1f, count: 0)), "objects[0].count: expected a whole number above 0" },
-        { Level("{ \"kind\": \"battle\", \"at\": 0.5, \"shapeToDie\": \"Sword\", \"final\": \"yes\" }"), "objects[0].final: expected true or false" },
-        { Level(Door(0.2f, "Sword"), "{ \"kind\": \"battle\", \"at\": 0.5, \"shapeToDie\": \"Sword\", \"maximumTimeBeforeDie\": 0 }"), "objects[1].maximumTimeBeforeDie: expected a number of seconds above 0" },
+        { Level(Door(0.2f, "None")), "objects[0].shape: expected one of Triangle, Square, Sword, Circle, Pistolet, Rectangle, not \"None\"" },
+        { Level(Door(0.2f, "triangle")), "objects[0].shape: expected one of Triangle, Square, Sword, Circle, Pistolet, Rectangle, not \"triangle\"" },
+        { Level("{ \"kind\": \"door\", \"at\": 0.2 }"), "objects[0].shape: missing (expected one of Triangle, Square, Sword, Circle, Pistolet, Rectangle)" },
+        { Level(Door(0.2f, "Circle"), Wall(0.5f, "Circle")), "objects[1].type: expected one of Square, Triangle, Sphere, Rectangle, not \"Circle\"" },
+        { Level(Pickup(0.1f, count: 0)), "objects[0].count: expected a whole number of 1 or more, not 0" },
+        { Level("{ \"kind\": \"battle\", \"at\": 0.5, \"shapeToDie\": \"Sword\", \"final\": \"yes\" }"), "objects[0].final: expected true or false, not \"yes\"" },
+        { Level(Door(0.2f, "Sword"), "{ \"kind\": \"battle\", \"at\": 0.5, \"shapeToDie\": \"Sword\", \"maximumTimeBeforeDie\": 0 }"), "objects[1].maximumTimeBeforeDie: expected a number above 0, not 0" },
     };
 
     [Theory]

@@ -105,21 +105,23 @@ public sealed class LevelSettingsReaderTests : IDisposable
         var settings = Read("""{ "simpleLevels": [ { "level": "a.json" }, { "level": "far.json" } ] }""");
 
         Assert.Equal("levels/a.json", LevelOf(Assert.Single(settings.simpleLevels)).File);
-        Assert.Equal(1, scope.Errors("level file 'levels/far.json' refused (levels/far.json: objects[0].at: 1.5 lies off the track (expected a number between 0 and 1))"));
+        Assert.Equal(1, scope.Errors("level file 'levels/far.json' refused (levels/far.json: objects[0].at: expected a number from 0 to 1, not 1.5)"));
     }
 
     LevelData LevelOf(SubLevel entry) => scope.Engine.Spawn(entry.level!).GetComponent<LevelDefinition>()!.data!;
 
     public static TheoryData<string, string> Refused => new()
     {
-        { """{ "simpleLevels": [ { "level": "../../outside.json" } ] }""", "settings/levels.json: simpleLevels[0].level: '../../outside.json' must be a file inside the assets directory" },
-        { """{ "simpleLevels": [ { "level": "/etc/hostname" } ] }""", "settings/levels.json: simpleLevels[0].level: '/etc/hostname' must be a file inside the assets directory" },
-        { """{ "worldEnvironmentSprites": [ "../world.png" ] }""", "settings/levels.json: worldEnvironmentSprites[0]: '../world.png' must be a file inside the assets directory" },
-        { """{ "worldLevels": [ { "subLevels": [ { "level": "a.json", "levelType": "Giant" } ] } ] }""", "settings/levels.json: worldLevels[0].subLevels[0].levelType: expected one of Normal, Bonus, Boss" },
-        { """{ "levelProgressionTypeOnStartScreen": "step" }""", "settings/levels.json: levelProgressionTypeOnStartScreen: expected one of None, Bar, Step" },
-        { """{ "simpleLevels": { "level": "a.json" } }""", "settings/levels.json: simpleLevels: expected an array" },
-        { """{ "simpleLevels": [ { "levelType": "Boss" } ] }""", "settings/levels.json: simpleLevels[0].level: missing" },
-        { """{ "hasChangingBackgrounds": "yes" }""", "settings/levels.json: hasChangingBackgrounds: expected true or false" },
+        { """{ "simpleLevels": [ { "level": "../../outside.json" } ] }""", "settings/levels.json: simpleLevels[0].level: expected a file inside the assets directory, not '../../outside.json'" },
+        { """{ "simpleLevels": [ { "level": "/etc/hostname" } ] }""", "settings/levels.json: simpleLevels[0].level: expected a file inside the assets directory, not '/etc/hostname'" },
+        { """{ "worldEnvironmentSprites": [ "../world.png" ] }""", "settings/levels.json: worldEnvironmentSprites[0]: expected a file inside the assets directory, not '../world.png'" },
+        { """{ "worldLevels": [ { "subLevels": [ { "level": "a.json", "levelType": "Giant" } ] } ] }""", "settings/levels.json: worldLevels[0].subLevels[0].levelType: expected one of Normal, Bonus, Boss (or its number), not \"Giant\"" },
+        { """{ "levelProgressionTypeOnStartScreen": "step" }""", "settings/levels.json: levelProgressionTypeOnStartScreen: expected one of None, Bar, Step (or its number), not \"step\"" },
+        { """{ "simpleLevels": { "level": "a.json" } }""", "settings/levels.json: simpleLevels: expected an array, not an object" },
+        { """{ "simpleLevels": [ { "levelType": "Boss" } ] }""", "settings/levels.json: simpleLevels[0].level: missing (expected a non-empty string)" },
+        { """{ "worldLevel": [] }""", "settings/levels.json: unknown field 'worldLevel' (known fields: forceLevel, levelProgressionTypeOnStartScreen, levelProgressionTypeOnGameplay, levelProgressionType, hasChangingBackgrounds, simpleLevels, worldLevels, worldEnvironmentSprites; names are case-sensitive)" },
+        { """{ "worldLevels": [ { "subLevels": [ { "level": "a.json", "type": "Boss" } ] } ] }""", "settings/levels.json: worldLevels[0].subLevels[0]: unknown field 'type' (known fields: level, levelType; names are case-sensitive)" },
+        { """{ "hasChangingBackgrounds": "yes" }""", "settings/levels.json: hasChangingBackgrounds: expected true or false, not \"yes\"" },
     };
 
     [Theory]
@@ -132,13 +134,16 @@ public sealed class LevelSettingsReaderTests : IDisposable
     }
 
     [Fact]
-    public void MalformedLevelFile_FailsTheLoadNamingThatFile()
+    public void MalformedLevelFile_IsLoggedWithItsReason_AndLeftOut()
     {
         File.WriteAllText(Path.Combine(assets, "levels", "b.json"), LevelText.Replace("\"width\": 8", "\"width\": -1"));
+        File.WriteAllText(Path.Combine(assets, "levels", "c.json"), "{ \"track\": ");
 
-        var e = Assert.Throws<DesignerDataException>(() => Read("""{ "simpleLevels": [ { "level": "a.json" }, { "level": "b.json" } ] }"""));
+        var settings = Read("""{ "simpleLevels": [ { "level": "a.json" }, { "level": "b.json" }, { "level": "c.json" } ] }""");
 
-        Assert.Equal("levels/b.json: track.width: expected a number above 0", e.Message);
+        Assert.Equal("levels/a.json", LevelOf(Assert.Single(settings.simpleLevels)).File);
+        Assert.Equal(1, scope.Errors("settings/levels.json: simpleLevels[1].level: level file 'levels/b.json' refused (levels/b.json: track.width: expected a number above 0, not -1); the level is skipped"));
+        Assert.Equal(1, scope.Errors("settings/levels.json: simpleLevels[2].level: level file 'levels/c.json' refused (levels/c.json: not valid JSON at line 1"));
     }
 
     [Fact]
@@ -146,7 +151,7 @@ public sealed class LevelSettingsReaderTests : IDisposable
     {
         var e = Assert.Throws<DesignerDataException>(() => LevelSettingsReader.Load(assets, scope.Engine.Log));
 
-        Assert.Equal("settings/levels.json: not found", e.Message);
+        Assert.Equal($"settings/levels.json: the file is missing (looked for {Path.Combine(assets, LevelSettingsReader.SettingsFile)})", e.Message);
     }
 
     [Fact]

@@ -112,6 +112,20 @@ public sealed class LevelManagerTests : IDisposable
     }
 
     [Fact]
+    public void Win_AtTheLargestLevelNumber_StaysThere_InsteadOfWrapping()
+    {
+        LevelFixtures.SetLevel(int.MaxValue);
+        AddLevelManager(LevelFixtures.Flat(3));
+
+        GameManager.Instance!.EndGame(true);
+
+        Assert.Equal(int.MaxValue, SaveManager.saveContainer.progression.level);
+        Assert.Contains($"<level>{int.MaxValue}</level>", File.ReadAllText(Path.Combine(scope.Host.DataDirectory, SaveManager.filename)));
+        GameManager.Instance.ResetGame(true);
+        Assert.Single(BuiltLevels());
+    }
+
+    [Fact]
     public void Loss_KeepsL_AndTheResetRebuildsTheSameLevel()
     {
         LevelFixtures.SetLevel(2);

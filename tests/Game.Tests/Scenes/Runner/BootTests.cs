@@ -109,10 +109,9 @@ public sealed class BootTests : FrameworkTest
     {
         UseBuildSettings("{ \"targetFPS\": \"sixty\" }");
 
-        var e = Assert.Throws<SettingsFileException>(LoadRunner);
+        var e = Assert.Throws<DesignerDataException>(LoadRunner);
 
-        Assert.EndsWith("build.json", e.FilePath);
-        Assert.Equal("targetFPS", e.Field);
+        Assert.Equal("settings/build.json: targetFPS: expected a whole number, not \"sixty\"", e.Message);
     }
 
     [Fact]

@@ -66,6 +66,28 @@ public sealed class AutoplayBotTests : IDisposable
         Assert.Equal(1, game.Starts);
     }
 
+    /// <summary>A short straight track that ends at its arrival.</summary>
+    const string ShortLevel = """
+        { "name": "Short", "track": { "points": [[0,0,0],[0,0,30]], "width": 9 }, "ground": { "size": [40, 60], "color": "#A9D8F7" },
+          "objects": [ {"kind": "arrival", "at": 1} ] }
+        """;
+
+    [Fact]
+    public void TheReward_CountsAsCollected_OnlyOnceTheCollectTapHasBankedIt()
+    {
+        game.UseAssets(game.AssetsWithLevels(("short.json", ShortLevel)));
+        game.Boot();
+        var bot = game.AddBot();
+        long coinsBefore = SaveManager.saveContainer.progression.coins;
+        Assert.True(game.Host.StepUntil(() => bot.Phase == BotPhase.Collecting, maxSeconds: 60f));
+        bool collectedWhenTapQueued = bot.RewardCollected;
+
+        Assert.True(game.Host.StepUntil(() => bot.RewardCollected, maxSeconds: 1f));
+
+        Assert.False(collectedWhenTapQueued);
+        Assert.True(SaveManager.saveContainer.progression.coins > coinsBefore);
+    }
+
     /// <summary>Runs the bot's end-of-frame work in place of the bot among the engine's systems and counts what it allocates.</summary>
     sealed class MeteredBot : IEngineSystem
     {

@@ -51,7 +51,7 @@ public sealed class ScriptParserTests
     [InlineData("screenshot a/../../b", "climbs out of the output folder")]
     [InlineData("screenshot /tmp/x", "'/tmp/x' is an absolute name")]
     [InlineData("screenshot a//b", "has an empty folder name")]
-    [InlineData("screenshot a\\b", "holds '\\'")]
+    [InlineData("screenshot a\\b", "holds '\\\\'")]
     [InlineData("screenshot $(rm)", "holds '$'")]
     [InlineData("move 0.5 0.5", "'move' with no finger down")]
     [InlineData("up 0.5 0.5", "'up' with no finger down")]
@@ -95,5 +95,33 @@ public sealed class ScriptParserTests
 
         Assert.Equal(0, e.Line);
         Assert.StartsWith($"script {path}: cannot be read", e.Message);
+    }
+
+    [Fact]
+    public void AHugeBadWord_IsEchoedCutShort_WithItsLength()
+    {
+        string word = new string('x', 5 * 1024 * 1024);
+
+        var e = Assert.Throws<ScriptFormatException>(() => ScriptParser.Parse("wait " + word, "big.txt"));
+
+        Assert.InRange(e.Message.Length, 1, 200);
+        Assert.Contains("'xxxxxxxxxx", e.Message);
+        Assert.Contains("(5242880 characters)", e.Message);
+    }
+
+    [Fact]
+    public void BinaryBytesInABadWord_AreEchoedEscaped()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "ballform-binary-script-" + Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllBytes(path, [.. "# caf\u00e9\nkey "u8, 0x00, 0xFF, 0x1B, (byte)'[', (byte)'2', (byte)'J', (byte)'\n']);
+        try
+        {
+            var e = Assert.Throws<ScriptFormatException>(() => ScriptParser.Load(path));
+
+            Assert.Equal(2, e.Line);
+            Assert.Contains(@"unknown key '\x00\xFF\x1B[2J'", e.Message);
+            Assert.DoesNotContain('\u001b', e.Message);
+        }
+        finally { File.Delete(path); }
     }
 }

@@ -80,6 +80,27 @@ public sealed class ScriptPlayerTests : IDisposable
         Assert.Equal(frameOfDown, began);
     }
 
+    [Theory]
+    [InlineData(131072)]
+    [InlineData(524288)]
+    public void ALongWait_EndsAfterItsLength_AtTheClocksPace(double seconds)
+    {
+        // Driven frame by frame without the game: tens of millions of 1/60 s frames.
+        var player = new ScriptPlayer(game.Engine, ScriptParser.Parse($"wait {seconds}", "long.txt"), game.Pad);
+        const float frame = 1f / 60f;
+        long expected = (long)Math.Ceiling((seconds - 1e-5) / frame);
+        player.Run(frame);
+        long frames = 0;
+
+        while (!player.IsFinished && frames <= expected + 60)
+        {
+            player.Run(frame);
+            frames++;
+        }
+
+        Assert.InRange(frames, expected - 1, expected + 1);
+    }
+
     [Fact]
     public void AScreenshot_GoesToTheHost_OrIsLoggedAndSkippedWithoutOne()
     {
