@@ -30,7 +30,7 @@ public class PerformanceModuleTests
         public PerformanceManager Manager => Module.performanceManager!;
         public List<bool> ModuleEvents { get; } = new();
 
-        /// <summary>Opens the console and chooses the performance module in its menu (it is not the first entry).</summary>
+        /// <summary>Opens the console on the performance page (the live panel comes first in the menu).</summary>
         public void OpenOnPerformance()
         {
             Console.IsOpen = true;
