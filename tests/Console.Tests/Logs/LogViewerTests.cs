@@ -37,21 +37,22 @@ public sealed class LogViewerTests : IDisposable
     [Fact]
     public void TheViewer_ListsEntriesNewestLast_WithEarlierOnes_AndCollapsesRepeats()
     {
+        OpenOnLogs();
         Log.Info("alpha");
         Log.Error("boom");
         Log.Error("boom");
         Log.Error("boom");
         Log.Warning("careful");
-        OpenOnLogs();
+        rig.Host.Step();
 
-        var rows = Rows();
-        Assert.Equal("before the console", rows[0]);
-        Assert.Equal(new[] { "alpha", "boom×3", "careful" }, rows[^3..]);
+        Assert.Equal("before the console", Viewer.ShownAt(0).Message);
+        Assert.Equal(new[] { "alpha", "boom×3", "careful" }, Rows()[^3..]);
         var boom = Viewer.list!.rows.First(r => r.message!.Value == "boom");
         Assert.Equal(new Platform.Mathematics.Rgba(1f, 0.38f, 0.35f, 1f), boom.levelBar!.Color);
         Assert.Matches(@"^\d\d:\d\d\.\d\d\d$", boom.time!.Value);
-        Assert.Equal(Viewer.Store.CountOf(LogLevel.Information).ToString(), Counts()[0]);
-        Assert.Equal(new[] { "2", "3" }, Counts()[1..]);
+        var store = Viewer.Store;
+        Assert.Equal(new[] { LogLevel.Information, LogLevel.Warning, LogLevel.Error }.Select(l => store.CountOf(l).ToString()), Counts());
+        Assert.Equal(3, store.CountOf(LogLevel.Error));
 
         Log.Warning("careful");
         rig.Host.Step();
@@ -170,6 +171,8 @@ public sealed class LogViewerTests : IDisposable
     public void Pinned_TheClosedConsoleShowsThePopup_WhoseTapOpensTheConsoleOnTheLog()
     {
         OpenOnLogs();
+        rig.Tap(rig.Named("Clear Button"));
+        Log.Warning("careful");
         rig.Tap(rig.Named("Pin Toggle"));
         rig.Choose(SystemInfoModule.ModuleName);
         rig.Tap(rig.Named("Close Button"));
@@ -180,7 +183,7 @@ public sealed class LogViewerTests : IDisposable
         Assert.False(rig.Console.IsOpen);
         Assert.True(popup.GameObject.ActiveInHierarchy);
         Assert.False(Viewer.logWindow!.GameObject.ActiveInHierarchy);
-        Assert.Equal(new[] { Viewer.Store.CountOf(LogLevel.Information).ToString(), "1", "1" }, popup.counts.Select(t => t!.Value));
+        Assert.Equal(new[] { "0", "1", "1" }, popup.counts.Select(t => t!.Value));
 
         rig.Tap((RectTransform)popup.Transform);
 
