@@ -1,3 +1,5 @@
+using OsselGames.OsselConsole.Layout;
+
 namespace OsselGames.OsselConsole;
 
 /// <summary>
@@ -8,6 +10,7 @@ public static class ConsoleModuleCatalog
 {
     public static ConsoleModuleEntry[] Shipped() => new ConsoleModuleEntry[]
     {
+        new(ConsoleModuleSlot.LiveDebug, LiveDebugTemplate.Build),
         Performance.PerformanceModule.Entry(),
     };
 
