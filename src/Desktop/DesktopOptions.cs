@@ -11,7 +11,7 @@ public sealed record DesktopOptions
 {
     public const string Usage =
         "usage: Ballform.Desktop [--data-dir DIR] [--assets DIR] [--headless] [--frames N] [--seed N] [--scene N|NAME]\n" +
-        "                        [--size WxH] [--no-vsync] [--screenshot FILE [--screenshot-stats]] [--level N]\n" +
+        "                        [--size WxH] [--no-vsync] [--fixed-step] [--screenshot FILE [--screenshot-stats]] [--level N]\n" +
         "                        [--autoplay [--levels N] [--skill S] [--runs K]]\n" +
         "                        [--script FILE [--screenshot-dir DIR]] [--bench-balls N [--bench-mode instanced|per-ball]] [--bench-crowd N]\n" +
         "                        [--overlay PRESET [--overlay-corner TOP_RIGHT|TOP_LEFT|BOTTOM_RIGHT|BOTTOM_LEFT]]";
@@ -33,6 +33,8 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool VSync { get; init; } = true;
+    /// <summary>Each window frame advances the game by 1/60 s whatever the real time took, so a script repeats exactly.</summary>
+    public bool FixedStep { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool ScreenshotStats { get; init; }
     public int? BenchBalls { get; init; }
@@ -72,6 +74,7 @@ public sealed record DesktopOptions
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--no-vsync": o = o with { VSync = false }; break;
+                case "--fixed-step": o = o with { FixedStep = true }; break;
                 case "--screenshot-stats": o = o with { ScreenshotStats = true }; break;
                 case "--data-dir":
                     if (Next() is not { Length: > 0 } dir) return Fail("--data-dir needs a directory");
