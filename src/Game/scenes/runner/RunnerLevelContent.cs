@@ -78,15 +78,15 @@ public sealed class RunnerLevelContent
         rig.Camera.SkyBottomColor = WorldPalette.SkyBottom;
 
         LevelObjectBuilders.LevelSetUp(root, Math.Max(0, run.StartNumberBalls - RigBalls));
-        foreach (var o in data.Objects) Place(root, track, o);
+        foreach (var o in data.Objects) Place(root, track, o, rig.Labels);
     }
 
-    void Place(GameObject root, Track track, LevelObjectData o)
+    void Place(GameObject root, Track track, LevelObjectData o, WorldLabels labels)
     {
         switch (o.Kind)
         {
             case LevelObjectKind.Pickup:
-                LevelObjectBuilders.Pickup(root, track, o.At, o.Offset, PickupEntry.Read(o).Count);
+                LevelObjectBuilders.Pickup(root, track, o.At, o.Offset, PickupEntry.Read(o).Count, labels);
                 break;
             case LevelObjectKind.Door:
                 LevelObjectBuilders.Door(root, track, o.At, o.Offset, DoorEntry.Read(o).Shape, shapes);
