@@ -1,3 +1,5 @@
+using OsselGames.OsselConsole.Layout;
+
 namespace OsselGames.OsselConsole;
 
 /// <summary>
@@ -8,7 +10,10 @@ public static class ConsoleModuleCatalog
 {
     public static ConsoleModuleEntry[] Shipped() => new ConsoleModuleEntry[]
     {
+        new(ConsoleModuleSlot.LiveDebug, LiveDebugTemplate.Build),
         Performance.PerformanceModule.Entry(),
+        LogsModule.Entry(),
+        SystemInfoModule.Entry(),
     };
 
     /// <summary>The entries sorted by slot; entries of one slot keep their order.</summary>

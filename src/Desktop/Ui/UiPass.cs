@@ -93,7 +93,7 @@ internal sealed class UiPass : IDisposable
                 if (screen.Width > 0f && screen.Height > 0f) images.Draw(raw, screen, alpha, screenHeight);
                 break;
             case Text text:
-                texts.Draw(text, screen, extra, alpha, screenHeight);
+                texts.Draw(text, screen, extra, canvasScale * extra, alpha, screenHeight);
                 break;
         }
     }

@@ -1,12 +1,14 @@
 using Kivo.Data;
 using OsselGames.OsselConsole;
+using OsselGames.OsselConsole.Creatives;
 using Platform;
 
 namespace Kivo.Scenes;
 
 /// <summary>
 /// Brings the tuning console into the application: once the first scene has loaded, whichever it is, the
-/// console is spawned with its resources read from the game's assets folder, and survives every later load.
+/// console is spawned with its resources read from the game's assets folder, then its creative tools; all
+/// survive every later load.
 /// </summary>
 public static class ConsoleBoot
 {
@@ -32,5 +34,6 @@ public static class ConsoleBoot
         if (engine.Services.Get<ConsoleResources>() == null)
             engine.Services.Register(new ConsoleResources(engine.Services.GetOrAdd(GameAssets.FromApplicationDirectory).Directory));
         BootStrap.OnRuntimeMethodLoad(engine);
+        CreativeDefaultDebugs.Init(engine);
     }
 }

@@ -1,4 +1,5 @@
 using Kivo.Scenes.Humanoid;
+using Kivo.Scenes.Movers;
 using Kivo.Scenes.Runner;
 using Kivo.Scenes.Showcase;
 using Kivo.Scenes.Stress;
@@ -19,6 +20,7 @@ public static class GameScenes
     public const int Bench = 3;
     public const int Humanoid = 4;
     public const int Walkers = 5;
+    public const int Movers = 6;
 
     /// <summary>Balls the crowd stress scene grows to when no benchmark asks for another size.</summary>
     public const int StressBalls = 1000;
@@ -36,6 +38,7 @@ public static class GameScenes
         if (benchBalls is int balls) BenchScene.Register(engine, Bench, balls);
         HumanoidScene.Register(engine, Humanoid);
         WalkersScene.Register(engine, Walkers);
+        MoversScene.Register(engine, Movers);
         ConsoleBoot.SpawnOnFirstLoad(engine);
     }
 }

@@ -1,3 +1,5 @@
+using Platform.Logging;
+
 namespace Platform.Storage;
 
 /// <summary>Where the game keeps its files: the command line's choice, else the XDG data home.</summary>
@@ -35,7 +37,7 @@ public static class DataDirectory
 
     static void Prepare(string dir)
     {
-        if (File.Exists(dir)) throw new DataDirectoryException(dir, "it is a file, not a directory");
+        if (File.Exists(dir)) throw new DataDirectoryException(dir, WhatIsThere(dir));
         try { Directory.CreateDirectory(dir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -51,6 +53,20 @@ public static class DataDirectory
         {
             throw new DataDirectoryException(dir, "files cannot be written in it (" + Why(e, creating: false) + ")", e);
         }
+    }
+
+    /// <summary>What stands at a path that is not a directory: a file, or a link that leads to no directory.</summary>
+    static string WhatIsThere(string dir)
+    {
+        var info = new FileInfo(dir);
+        if (info.LinkTarget is not string target) return "it is a file, not a directory";
+        try
+        {
+            return info.ResolveLinkTarget(returnFinalTarget: true) is { Exists: true }
+                ? "it is a link to a file, not to a directory"
+                : $"it is a link to {InputEcho.Quoted(target, DataDirectoryException.MaxShownPathChars)}, which does not exist";
+        }
+        catch (IOException e) { return "it is a link that cannot be followed (" + Why(e, creating: false) + ")"; }
     }
 
     /// <summary>The system's reason in a few words, without the path it repeats (the message names it once).</summary>

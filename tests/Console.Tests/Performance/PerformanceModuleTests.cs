@@ -30,6 +30,13 @@ public class PerformanceModuleTests
         public PerformanceManager Manager => Module.performanceManager!;
         public List<bool> ModuleEvents { get; } = new();
 
+        /// <summary>Opens the console on the performance page (the live panel comes first in the menu).</summary>
+        public void OpenOnPerformance()
+        {
+            Console.IsOpen = true;
+            Console.ModuleLinks.Single(l => l.Module == Module).toggle!.IsOn = true;
+        }
+
         public void Dispose()
         {
             OsselConsole.OnModuleVisibilityChanged -= onModule;
@@ -62,7 +69,7 @@ public class PerformanceModuleTests
     public void Open_TheChosenModuleShowsTheOverlayInsideTheConsole()
     {
         using var console = new ShippedConsole();
-        console.Console.IsOpen = true;
+        console.OpenOnPerformance();
         console.Host.Step(2);
         Assert.True(console.Module.IsVisible);
         Assert.True(console.Manager.GameObject.ActiveInHierarchy);
@@ -77,7 +84,7 @@ public class PerformanceModuleTests
     public void PinnedAndClosed_TheOverlayStaysInGame_FirstUnderItsArea_WithoutAModuleNotification()
     {
         using var console = new ShippedConsole();
-        console.Console.IsOpen = true;
+        console.OpenOnPerformance();
         console.Console.modulePinToggle!.IsOn = true;
         Assert.True(console.Module.KeepInGame);
         console.ModuleEvents.Clear();
@@ -97,7 +104,7 @@ public class PerformanceModuleTests
     public void HidingTheModule_HidesTheOverlay_AndShowingItAgainKeepsItsStates()
     {
         using var console = new ShippedConsole();
-        console.Console.IsOpen = true;
+        console.OpenOnPerformance();
         console.Host.Step();
         console.Manager.SetPreset(ModulePreset.FPS_TEXT_RAM_TEXT);
         console.Console.IsOpen = false;

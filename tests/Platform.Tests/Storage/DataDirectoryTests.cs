@@ -20,6 +20,8 @@ public sealed class DataDirectoryTests
     public static TheoryData<string, string> Unusable => new()
     {
         { "{file}", "it is a file, not a directory" },
+        { "{dir}/link-to-file", "it is a link to a file, not to a directory" },
+        { "{dir}/link-to-nothing", "it is a link to '/nowhere/at/all', which does not exist" },
         { "{file}/below", "it cannot be created (a folder on the way is missing, is not a directory or takes no new folders)" },
         // Even the superuser cannot create a folder nor write a file here.
         { "/proc/ballform-data", "it cannot be created (a folder on the way is missing, is not a directory or takes no new folders)" },
@@ -33,7 +35,9 @@ public sealed class DataDirectoryTests
     {
         using var dir = new TempDirectory();
         File.WriteAllText(dir.File("file"), "x");
-        string path = given.Replace("{file}", dir.File("file"));
+        File.CreateSymbolicLink(dir.File("link-to-file"), dir.File("file"));
+        File.CreateSymbolicLink(dir.File("link-to-nothing"), "/nowhere/at/all");
+        string path = given.Replace("{file}", dir.File("file")).Replace("{dir}", dir.Path);
 
         var e = Assert.Throws<DataDirectoryException>(() => DataDirectory.Resolve(path));
 

@@ -23,6 +23,8 @@ internal static class OverlayStyle
 
     public static readonly Rgba Caption = new(0.78f, 0.8f, 0.84f, 1f);
     public static readonly Rgba Value = Rgba.White;
+    /// <summary>Behind every label, so the figures stay legible where the translucent panel lies over a light screen.</summary>
+    public static readonly Rgba TextShadow = new(0f, 0f, 0f, 0.7f);
     /// <summary>The peak graph sits faintly behind the live spectrum.</summary>
     public static readonly Rgba PeakTint = new(1f, 1f, 1f, 0.35f);
 

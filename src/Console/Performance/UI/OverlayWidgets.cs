@@ -39,6 +39,7 @@ internal static class OverlayWidgets
         label.Wrap = false;
         label.RichText = false;
         label.RaycastTarget = false;
+        label.ShadowColor = OverlayStyle.TextShadow;
         return label;
     }
 

@@ -1,117 +1,111 @@
-using Platform.Paths;
-
 namespace Kivo.Data.Levels;
 
 /// <summary>
 /// The level designer's safety net, run on every level file when the settings load, after the file was read
 /// (<see cref="LevelFileReader"/> refuses what is not written as a level). A level is refused when an object's
-/// offset hangs over the track's edge, when its kind's own fields are wrong, or when a wall or a battle needs a
-/// formation that no door before it gives: the formation of an obstacle's opening, or a battle's "shapeToDie", must be the shape of the last door
-/// before it (one of them, for doors side by side at the same "at") with nothing freeing the crowd in between.
-/// A release frees the crowd where it stands; a wall frees it <see cref="WallTemplate.ReleaseDistance"/> behind
-/// itself; a battle is decided where the crowd stops, <see cref="BattleLayout.StopDistance"/> before the opponent.
+/// offset hangs over the track's edge, or when a wall or a battle needs a formation that no door before it gives:
+/// the formation of a wall's opening, or a battle's "shapeToDie", must be the shape of the last door before it
+/// (one of them, for doors side by side) with nothing freeing the crowd in between, as the
+/// <see cref="LevelRoute"/> walks the level. It is also refused when it cannot be played in one sitting (its
+/// finish more than <see cref="LevelPace.MaxSeconds"/> away at its speed), or when its walls leave no way
+/// through the corridor: a wall's opening the formation cannot be steered into, or a wall whose opening cannot
+/// be reached at the steering's fastest from the last one before the crowd meets it (each <see cref="WallPass"/>).
 /// </summary>
 public sealed class LevelChecker
 {
     readonly FormationExtents formations;
+    readonly LevelPace pace;
 
-    public LevelChecker(FormationExtents formations) => this.formations = formations;
+    /// <param name="pace">The run's speeds and start crowd where a level sets none (the kit's defaults when null).</param>
+    public LevelChecker(FormationExtents formations, LevelPace? pace = null)
+    {
+        this.formations = formations;
+        this.pace = pace ?? new LevelPace(PlayerManager.DefaultSpeedForward, 6f);
+    }
 
-    /// <summary>Checks <paramref name="data"/> in file order, then the formations in track order.</summary>
+    /// <summary>Checks the objects' offsets in file order, then the formations in track order, the level's length and its walls.</summary>
     /// <exception cref="DesignerDataException">The first fault found, naming the file, the field and the reason.</exception>
     public void Check(LevelData data)
     {
         float half = data.Track.Width * 0.5f;
         foreach (var o in data.Objects)
         {
-            ReadOwnFields(o);
             float reach = LevelObjectExtents.HalfWidth(o, formations);
             if (MathF.Abs(o.Offset) > half - reach)
-                throw o.Error("offset", $"{Text(o.Offset)} puts the {o.Kind} ({Text(reach)} to each side) over the edge of a track {Text(data.Track.Width)} wide");
+                throw Refusal(data, o, "offset", $"{Text(o.Offset)} puts the {o.Kind} ({Text(reach)} to each side) over the edge of a track {Text(data.Track.Width)} wide");
         }
-        RequireFormations(data, TrackLength(data.Track));
+        var route = LevelRoute.Of(data);
+        foreach (var need in route.Needs)
+            if (need.Door == null) throw Unmet(data, need);
+        CheckLength(data, route);
+        CheckWalls(data, route);
     }
 
-    static void ReadOwnFields(LevelObjectData o)
+    void CheckLength(LevelData data, LevelRoute route)
     {
-        switch (o.Kind)
+        LevelObject? finish = null;
+        foreach (var o in route.Objects)
+            if (o is ArrivalObject or BattleObject { Final: true }) { finish = o; break; }
+        double distance = finish switch
         {
-            case LevelObjectKind.Pickup: PickupEntry.Read(o); break;
-            case LevelObjectKind.Door: DoorEntry.Read(o); break;
-            case LevelObjectKind.Obstacle: ObstacleEntry.Read(o); break;
-            case LevelObjectKind.Battle: BattleEntry.Read(o); break;
-        }
+            BattleObject battle => route.Distance(battle) - BattleLayout.StopDistance,
+            { } arrival => route.Distance(arrival),
+            null => route.TrackLength,
+        };
+        float speed = pace.Speed(data);
+        double seconds = distance / speed;
+        if (seconds <= LevelPace.MaxSeconds) return;
+        string what = finish == null ? "the end of its track" : finish is ArrivalObject ? "its arrival" : "its final battle";
+        string problem = $"the level takes {Text((float)seconds)} s to reach {what} at speed {Text(speed)}; one sitting is at most {Text(LevelPace.MaxSeconds)} s";
+        if (finish == null) throw new DesignerDataException(data.File, "track.points", problem);
+        throw Refusal(data, finish, "at", problem);
     }
 
-    /// <summary>The length of the track through the level's control points, measured on a track of no object.</summary>
-    static float TrackLength(LevelTrackData data)
+    void CheckWalls(LevelData data, LevelRoute route)
     {
-        var track = new Track();
-        track.SetPoints(data.Points.ToArray());
-        return track.Length;
-    }
-
-    /// <summary>What happens to the crowd's formation at one distance along the track.</summary>
-    readonly record struct Moment(float Distance, LevelObjectData Object, bool WallRelease);
-
-    /// <summary>Walks the level in track order, keeping the formations the crowd can hold at each point.</summary>
-    static void RequireFormations(LevelData data, float length)
-    {
-        var moments = new List<Moment>();
-        foreach (var o in data.Objects)
+        float corridor = LevelCorridor.HalfWidth(data, formations);
+        float speed = pace.Speed(data);
+        WallPass? last = null;
+        foreach (var pass in WallPass.Of(data, route, formations, corridor, pace.StartNumberBalls))
         {
-            float d = o.At * length;
-            if (o.Kind == LevelObjectKind.Battle) d -= BattleLayout.StopDistance;
-            moments.Add(new Moment(d, o, false));
-            if (o.Kind == LevelObjectKind.Obstacle) moments.Add(new Moment(d + WallTemplate.ReleaseDistance, o, true));
-        }
-        moments.Sort((a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Object.Index.CompareTo(b.Object.Index));
-
-        var offered = new List<(BallsShape Shape, LevelObjectData Door)>();
-        Moment? freed = null;
-        foreach (var m in moments)
-        {
-            var o = m.Object;
-            if (m.WallRelease || o.Kind == LevelObjectKind.Release)
+            var wall = pass.Wall;
+            if (!pass.HasWayThrough)
             {
-                offered.Clear();
-                freed = m;
-                continue;
+                float slack = formations.OpeningHalfWidth(wall.Type) - formations.HalfWidth(wall.Formation);
+                throw Refusal(data, wall, "offset", $"the {wall.Type} opening at {Text(wall.Offset)} leaves no way through: the {wall.Formation} formation fits it " +
+                    $"only with the crowd from {Text(wall.Offset - slack)} to {Text(wall.Offset + slack)}, outside the corridor of ±{Text(corridor)}");
             }
-            switch (o.Kind)
+            if (last != null)
             {
-                case LevelObjectKind.Door:
-                    // Doors side by side (the same "at") are a choice: the crowd takes one of them.
-                    if (offered.Count == 0 || offered[0].Door.At != o.At) offered.Clear();
-                    offered.Add((DoorEntry.Read(o).Shape, o));
-                    freed = null;
-                    break;
-                case LevelObjectKind.Obstacle:
-                    var wall = ObstacleEntry.Read(o);
-                    Require(o, "type", $"the obstacle of type {wall.Type}", wall.Formation, offered, freed);
-                    break;
-                case LevelObjectKind.Battle:
-                    Require(o, "shapeToDie", "the battle", BattleEntry.Read(o).ShapeToDie, offered, freed);
-                    break;
+                float gap = last.GapTo(pass);
+                double seconds = Math.Max(0, pass.Front - last.Back) / speed;
+                if (gap > pace.LateralRate * seconds)
+                    throw Refusal(data, wall, "offset", $"the {wall.Type} opening at {Text(wall.Offset)} cannot be reached from the wall at {Text(last.Wall.At)} ({last.Wall.Where}): " +
+                        $"the crowd must move {Text(gap)} across in {Text((float)seconds)} s once its formation is through, faster than the steering's {Text(pace.LateralRate)} a second");
             }
+            last = pass;
         }
     }
 
-    static void Require(LevelObjectData o, string field, string what, BallsShape needed,
-        List<(BallsShape Shape, LevelObjectData Door)> offered, Moment? freed)
+    static DesignerDataException Unmet(LevelData data, FormationNeed need)
     {
-        foreach (var (shape, _) in offered)
-            if (shape == needed) return;
-        string because;
-        if (freed is { WallRelease: true } wall) because = $"the wall at {Text(wall.Object.At)} ({Where(wall.Object)}) frees the crowd behind it first";
-        else if (freed is { } release) because = $"the release at {Text(release.Object.At)} ({Where(release.Object)}) frees the crowd before it";
-        else if (offered.Count == 0) because = "no door before it gives one";
-        else if (offered.Count == 1) because = $"the door before it ({Where(offered[0].Door)}, at {Text(offered[0].Door.At)}) gives {offered[0].Shape}";
-        else because = $"the doors before it (at {Text(offered[0].Door.At)}) give {string.Join(" or ", offered.Select(d => d.Shape))}";
-        throw o.Error(field, $"{what} needs the {needed} formation, but {because}");
+        var offered = need.Offered;
+        string because = need.FreedBy switch
+        {
+            WallObject wall => $"the wall at {Text(wall.At)} ({wall.Where}) frees the crowd behind it first",
+            ReleaseObject release => $"the release at {Text(release.At)} ({release.Where}) frees the crowd before it",
+            _ when offered.Count == 0 => "no door before it gives one",
+            _ when offered.Count == 1 => $"the door before it ({offered[0].Where}, at {Text(offered[0].At)}) gives {offered[0].Shape}",
+            _ => $"the doors before it (at {Text(offered[0].At)}) give {string.Join(" or ", offered.Select(d => d.Shape))}",
+        };
+        return need.Object switch
+        {
+            WallObject wall => Refusal(data, wall, "type", $"the obstacle of type {wall.Type} needs the {need.Formation} formation, but {because}"),
+            var battle => Refusal(data, battle, "shapeToDie", $"the battle needs the {need.Formation} formation, but {because}"),
+        };
     }
 
-    static string Where(LevelObjectData o) => $"objects[{o.Index}]";
+    static DesignerDataException Refusal(LevelData data, LevelObject o, string field, string problem) => new(data.File, o.FieldPath(field), problem);
 
     static string Text(float value) => NumberRange.Text(value);
 }

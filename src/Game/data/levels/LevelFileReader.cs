@@ -11,8 +11,8 @@ namespace Kivo.Data.Levels;
 ///   "objects": [ { "kind": "pickup", "at": 0.2, "offset": -1.5, "count": 10 } ] }
 /// </code>
 /// "name", the three run values and each object's "offset" are optional; every other field shown is required.
-/// An object's "at" is a fraction of the track, 0 to 1. Each kind has its own fields besides "kind", "at"
-/// and "offset" (<see cref="LevelObjectKind.FieldsOf"/>); any other field is refused.
+/// Each object is read once into its typed record (<see cref="LevelObject"/>); its "at" is a fraction of the track,
+/// 0 to 1, and each kind has its own fields besides "kind", "at" and "offset"; any other field is refused.
 /// </summary>
 public static class LevelFileReader
 {
@@ -68,21 +68,10 @@ public static class LevelFileReader
         return speed == null && corridor == null && balls == null ? LevelRunData.Defaults : new LevelRunData(speed, corridor, balls);
     }
 
-    static List<LevelObjectData> ReadObjects(DesignerList objects)
+    static List<LevelObject> ReadObjects(DesignerList objects)
     {
-        var list = new List<LevelObjectData>(objects.Count);
-        int i = 0;
-        foreach (var value in objects)
-        {
-            var kindField = value.Member("kind");
-            string kind = kindField.NonEmptyString();
-            var fields = LevelObjectKind.FieldsOf(kind)
-                ?? throw kindField.Error($"expected one of {string.Join(", ", LevelObjectKind.All)}, not \"{kind}\"");
-            var o = value.Object(fields);
-            float at = o["at"].Number(NumberRange.From(0, 1));
-            float offset = o["offset"].Number(NumberRange.Any, 0f);
-            list.Add(new LevelObjectData(o, i++, kind, at, offset));
-        }
+        var list = new List<LevelObject>(objects.Count);
+        foreach (var value in objects) list.Add(LevelObjectReader.Read(value, list.Count));
         return list;
     }
 }

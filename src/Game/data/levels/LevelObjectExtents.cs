@@ -1,4 +1,3 @@
-
 namespace Kivo.Data.Levels;
 
 /// <summary>
@@ -16,13 +15,13 @@ public static class LevelObjectExtents
         MathF.Abs(p.Center.X) + (p.Shape == RagdollShape.Box ? p.Size.X * 0.5f : p.Size.X));
 
     /// <summary>The half-width of <paramref name="o"/>; releases and the arrival span the track and reach nothing themselves.</summary>
-    /// <exception cref="DesignerDataException">An obstacle's type is missing or wrong.</exception>
-    public static float HalfWidth(LevelObjectData o, FormationExtents formations) => o.Kind switch
+    public static float HalfWidth(LevelObject o, FormationExtents formations) => o switch
     {
-        LevelObjectKind.Pickup => PickupHalfWidth,
-        LevelObjectKind.Door => DoorHalfWidth,
-        LevelObjectKind.Battle => OpponentHalfWidth,
-        LevelObjectKind.Obstacle => formations.OpeningHalfWidth(ObstacleEntry.Read(o).Type),
-        _ => 0f,
+        PickupObject => PickupHalfWidth,
+        DoorObject => DoorHalfWidth,
+        BattleObject => OpponentHalfWidth,
+        WallObject wall => formations.OpeningHalfWidth(wall.Type),
+        ReleaseObject or ArrivalObject => 0f,
+        _ => throw new System.Diagnostics.UnreachableException(o.Kind),
     };
 }

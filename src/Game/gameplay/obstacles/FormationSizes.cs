@@ -46,7 +46,7 @@ public sealed record FormationSizes
     public static FormationFootprint FromPicture(Texture picture, float ballWidth) =>
         FormationFootprint.Picture(picture.Width, picture.Height, (column, row) => ShapePixels.IsSlot(picture, column, row), ballWidth);
 
-    /// <summary>The formation that passes an opening of <paramref name="type"/>.</summary>
+    /// <summary>The formation that passes an opening of <paramref name="type"/>: the one rule walls, level files and the bot go by.</summary>
     public static BallsShape ShapeFor(ObstacleType type) => type switch
     {
         ObstacleType.Triangle => BallsShape.Triangle,
@@ -55,15 +55,13 @@ public sealed record FormationSizes
         _ => BallsShape.Square,
     };
 
-    /// <summary>The opening a formation passes (level files name walls by formation), or null for one no wall is cut for.</summary>
-    public static ObstacleType? TypeFor(BallsShape shape) => shape switch
+    /// <summary>The opening <paramref name="shape"/> passes (the inverse of <see cref="ShapeFor"/>), or null for a formation no wall is cut for.</summary>
+    public static ObstacleType? TypeFor(BallsShape shape)
     {
-        BallsShape.Square => ObstacleType.Square,
-        BallsShape.Triangle => ObstacleType.Triangle,
-        BallsShape.Circle => ObstacleType.Sphere,
-        BallsShape.Rectangle => ObstacleType.Rectangle,
-        _ => null,
-    };
+        foreach (var type in Enum.GetValues<ObstacleType>())
+            if (ShapeFor(type) == shape) return type;
+        return null;
+    }
 
     /// <summary>The front layer of the formation that passes an opening of <paramref name="type"/>.</summary>
     public FormationFootprint Footprint(ObstacleType type) => type switch

@@ -24,8 +24,11 @@ public sealed class PlayerManager : Component
     /// the crowd by the same distance at any frame rate (travel × this × <see cref="SensibilityFrameSeconds"/>).
     /// </summary>
     public float inputSensibility;
+    /// <summary>The run's forward speed unless a level sets its own, units per second.</summary>
+    public const float DefaultSpeedForward = 7f;
+
     /// <summary>Follow speed given to the path follower every frame while running.</summary>
-    public float speedForward = 7f;
+    public float speedForward = DefaultSpeedForward;
     public PathFollower? splineFollower;
     /// <summary>The track given to the follower when first activated.</summary>
     public Track? splineToFollow;

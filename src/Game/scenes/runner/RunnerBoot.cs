@@ -1,5 +1,6 @@
 using Kivo.Data;
 using Kivo.Haptic;
+using Kivo.Monetization;
 using Platform;
 using Platform.Scene;
 
@@ -54,17 +55,27 @@ public static class RunnerBoot
         engine.FindObject(ManagersName, includeInactive: true) is { KeptAcrossScenes: true } go ? go : null;
 
     /// <summary>
-    /// The persistent managers object: game manager, save manager (loads the save file at once) and loader.
+    /// The persistent managers object: game manager, save manager (loads the save file at once, and plays from
+    /// the registered <see cref="LevelStart"/> when there is one), loader and the advertising gates (spacing from
+    /// settings/ads.json).
     /// On a reload of the runner scene the surviving object is returned instead of a second one.
     /// </summary>
+    /// <exception cref="DesignerDataException">The advertising settings are missing or wrong.</exception>
     public static GameObject BuildManagers(Engine engine, BuildSettings build)
     {
         var existing = FindBootedManagers(engine);
         if (existing != null) return existing;
         var go = new GameObject(engine, ManagersName);
         go.AddComponent<GameManager>();
-        go.AddComponent(new SaveManager { buildSettings = build });
+        go.AddComponent(new SaveManager { buildSettings = build, playFromLevel = engine.Services.Get<LevelStart>()?.Level });
         go.AddComponent(new Loader { buildSettings = build });
+        var ads = engine.Services.GetOrAdd(() => AdsSettingsReader.Load(Assets(engine)));
+        go.AddComponent(new AdsManager
+        {
+            minTimeBetweenInterstitials = ads.minTimeBetweenInterstitials,
+            minTimeBetweenRewarded = ads.minTimeBetweenRewarded,
+            interstitialAdsDelayFromAwake = ads.interstitialAdsDelayFromAwake,
+        });
         return go;
     }
 

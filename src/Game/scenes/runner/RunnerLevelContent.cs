@@ -25,7 +25,7 @@ public sealed class RunnerLevelContent
         this.shapes = shapes;
         this.gameSettings = gameSettings;
         Formations = FormationExtents.For(shapes);
-        Checker = new LevelChecker(Formations);
+        Checker = new LevelChecker(Formations, new LevelPace(PlayerManager.DefaultSpeedForward, SteeringFeel.MaxLateralRate, LevelRun.DefaultStartNumberBalls));
     }
 
     public FormationExtents Formations { get; }
@@ -38,15 +38,11 @@ public sealed class RunnerLevelContent
     /// <summary>The values the level is run with (see <see cref="LevelRun"/>).</summary>
     public LevelRun RunFor(LevelData data)
     {
-        float widest = 0f;
-        foreach (var o in data.Objects)
-            if (o.Kind == LevelObjectKind.Door) widest = MathF.Max(widest, Formations.HalfWidth(DoorEntry.Read(o).Shape));
-        float corridor = data.Run.Corridor ?? MathF.Max(LevelRun.MinimumCorridor, data.Track.Width * 0.5f - widest);
+        float corridor = LevelCorridor.HalfWidth(data, Formations);
         return new LevelRun(data.Run.SpeedForward, corridor, data.Run.StartNumberBalls ?? LevelRun.DefaultStartNumberBalls);
     }
 
     /// <summary>Builds the level's content under <paramref name="root"/> (for <see cref="LevelContentBuilder.Populate"/>).</summary>
-    /// <exception cref="DesignerDataException">A field of the file is wrong (the load-time checks refuse such a level first).</exception>
     public void Populate(GameObject root, LevelData data)
     {
         var engine = root.Engine;
@@ -81,32 +77,31 @@ public sealed class RunnerLevelContent
         foreach (var o in data.Objects) Place(root, track, o, rig.Labels);
     }
 
-    void Place(GameObject root, Track track, LevelObjectData o, WorldLabels labels)
+    void Place(GameObject root, Track track, LevelObject o, WorldLabels labels)
     {
-        switch (o.Kind)
+        switch (o)
         {
-            case LevelObjectKind.Pickup:
-                LevelObjectBuilders.Pickup(root, track, o.At, o.Offset, PickupEntry.Read(o).Count, labels);
+            case PickupObject pickup:
+                LevelObjectBuilders.Pickup(root, track, o.At, o.Offset, pickup.Count, labels);
                 break;
-            case LevelObjectKind.Door:
-                LevelObjectBuilders.Door(root, track, o.At, o.Offset, DoorEntry.Read(o).Shape, shapes);
+            case DoorObject door:
+                LevelObjectBuilders.Door(root, track, o.At, o.Offset, door.Shape, shapes);
                 break;
-            case LevelObjectKind.Release:
+            case ReleaseObject:
                 LevelObjectBuilders.Release(root, track, o.At, o.Offset);
                 break;
-            case LevelObjectKind.Obstacle:
-                LevelObjectBuilders.Obstacle(root, track, o.At, o.Offset, ObstacleEntry.Read(o).Type, Formations.Sizes);
+            case WallObject wall:
+                LevelObjectBuilders.Obstacle(root, track, o.At, o.Offset, wall.Type, Formations.Sizes);
                 break;
-            case LevelObjectKind.Battle:
-                var entry = BattleEntry.Read(o);
+            case BattleObject entry:
                 var battle = LevelObjectBuilders.Battle(root, track, o.At, o.Offset, entry.ShapeToDie, entry.Final, gameSettings);
                 battle.maximumTimeBeforeDie = entry.MaximumTimeBeforeDie;
                 break;
-            case LevelObjectKind.Arrival:
+            case ArrivalObject:
                 LevelObjectBuilders.Arrival(root, track, o.At, o.Offset);
                 break;
             default:
-                throw o.Error("kind", $"unknown kind '{o.Kind}'");
+                throw new System.Diagnostics.UnreachableException(o.Kind);
         }
     }
 }

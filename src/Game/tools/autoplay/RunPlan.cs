@@ -3,11 +3,11 @@ using Kivo.Data.Levels;
 namespace Kivo.Tools.Autoplay;
 
 /// <summary>
-/// The bot's reading of a level: the places the crowd's leader has to be, in track order. Before every wall and
-/// battle it passes the door (of doors side by side, the one) giving the formation that wall or battle needs;
-/// it holds each wall's opening from a little before the wall until a formation seven layers deep is through;
-/// and it takes a pickup only where the detour still leaves time to reach everything after it at the run's
-/// lateral speed. Releases, battles' positions and the arrival span the track and ask nothing.
+/// The bot's reading of a level: the places the crowd's leader has to be, in track order, along the level's
+/// <see cref="LevelRoute"/>. It passes each door the route takes (of doors side by side, the one giving the
+/// formation the next wall or battle needs); it holds each wall's opening from a little before the wall until a
+/// formation seven layers deep is through; and it takes a pickup only where the detour still leaves time to reach
+/// everything after it at the run's lateral speed. Battles, releases and the arrival span the track and ask nothing.
 /// </summary>
 public sealed class RunPlan
 {
@@ -27,54 +27,27 @@ public sealed class RunPlan
     /// <param name="startOffset">The crowd's lateral offset when the run starts.</param>
     public static RunPlan Build(LevelData level, double trackLength, PlanLimits limits, float startOffset = 0f)
     {
-        var order = new List<LevelObjectData>(level.Objects);
-        order.Sort(static (a, b) => a.At != b.At ? a.At.CompareTo(b.At) : a.Index.CompareTo(b.Index));
+        var route = LevelRoute.Of(level, trackLength);
         var required = new List<PlanGate>();
         var pickups = new List<PlanGate>();
-        for (int i = 0; i < order.Count; i++)
+        foreach (var o in route.Path)
         {
-            var o = order[i];
-            double at = o.At * trackLength;
+            double at = route.Distance(o);
             float offset = Math.Clamp(o.Offset, -limits.Corridor, limits.Corridor);
-            switch (o.Kind)
+            switch (o)
             {
-                case LevelObjectKind.Door when IsChosenDoor(order, i):
-                    required.Add(new PlanGate(GateKind.Door, at - DoorHalfDepth, at + DoorHalfDepth, offset, DoorTolerance, LevelFormations.DoorShape(o), o.Index));
+                case DoorObject door:
+                    required.Add(new PlanGate(GateKind.Door, at - DoorHalfDepth, at + DoorHalfDepth, offset, DoorTolerance, door.Shape, o.Index));
                     break;
-                case LevelObjectKind.Obstacle:
-                    required.Add(new PlanGate(GateKind.Wall, at - WallLeadIn, at + WallHoldBehind, offset, WallTolerance, LevelFormations.Needed(o), o.Index));
+                case WallObject wall:
+                    required.Add(new PlanGate(GateKind.Wall, at - WallLeadIn, at + WallHoldBehind, offset, WallTolerance, wall.Formation, o.Index));
                     break;
-                case LevelObjectKind.Pickup:
+                case PickupObject:
                     pickups.Add(new PlanGate(GateKind.Pickup, at, at, offset, PickupTolerance, BallsShape.None, o.Index));
                     break;
             }
         }
         return new RunPlan(WithPickups(required, pickups, limits, startOffset));
-    }
-
-    /// <summary>
-    /// A door is passed when the first wall or battle after its group (doors at the same place), before any
-    /// release or later door, needs its formation; of a group only the first such door is chosen.
-    /// </summary>
-    static bool IsChosenDoor(List<LevelObjectData> order, int door)
-    {
-        float at = order[door].At;
-        var needed = BallsShape.None;
-        for (int i = door + 1; i < order.Count; i++)
-        {
-            var o = order[i];
-            if (o.Kind == LevelObjectKind.Door && o.At == at) continue;
-            if (o.Kind is LevelObjectKind.Door or LevelObjectKind.Release) break;
-            if (o.Kind is LevelObjectKind.Obstacle or LevelObjectKind.Battle)
-            {
-                needed = LevelFormations.Needed(o);
-                break;
-            }
-        }
-        if (needed == BallsShape.None || LevelFormations.DoorShape(order[door]) != needed) return false;
-        for (int i = door - 1; i >= 0 && order[i].At == at; i--)
-            if (order[i].Kind == LevelObjectKind.Door && LevelFormations.DoorShape(order[i]) == needed) return false;
-        return true;
     }
 
     /// <summary>Adds, in track order, each pickup whose detour leaves every later required gate within reach.</summary>

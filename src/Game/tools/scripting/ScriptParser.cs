@@ -15,6 +15,8 @@ namespace Kivo.Tools.Scripting;
 /// tap 0.5 0.3
 /// key Space
 /// screenshot start    # start.png in the output folder
+/// set CreativeCamera IsActive true     # a console item: bool, whole or decimal number, x,y[,z] or r,g,b,a
+/// invoke General ReloadFirstScene      # a console action
 /// quit
 /// </code>
 /// The finger is followed through the file, so a move or up with no finger down, or a down or tap while it is
@@ -22,6 +24,11 @@ namespace Kivo.Tools.Scripting;
 /// </summary>
 public static class ScriptParser
 {
+    /// <summary>Longest group or item name of a console step.</summary>
+    public const int MaxNameLength = 64;
+    /// <summary>Longest value text of a set step.</summary>
+    public const int MaxValueLength = 64;
+
     /// <exception cref="ScriptFormatException">The first line that cannot be read, with its number and what is wrong.</exception>
     public static Script Parse(string text, string file)
     {
@@ -108,8 +115,21 @@ public static class ScriptParser
             case "quit":
                 Count(0, "quit");
                 return new ScriptStep(ScriptStepKind.Quit, line);
+            case "set":
+                Count(3, "set GROUP ITEM VALUE");
+                if (words[3].Length > MaxValueLength) throw Fail($"the value has {words[3].Length} characters; at most {MaxValueLength}");
+                return new ScriptStep(ScriptStepKind.Set, line, Group: Identifier(words[1], "group"), Item: Identifier(words[2], "item"), Value: words[3]);
+            case "invoke":
+                Count(2, "invoke GROUP ITEM");
+                return new ScriptStep(ScriptStepKind.Invoke, line, Group: Identifier(words[1], "group"), Item: Identifier(words[2], "item"));
             default:
-                throw Fail($"unknown step {Q(verb)} (expected wait, frames, down, move, up, tap, key, screenshot or quit)");
+                throw Fail($"unknown step '{verb}' (expected wait, frames, down, move, up, tap, key, screenshot, set, invoke or quit)");
+        }
+
+        string Identifier(string word, string what)
+        {
+            if (word.Length <= MaxNameLength && char.IsAsciiLetter(word[0]) && word.All(c => char.IsAsciiLetterOrDigit(c) || c == '_')) return word;
+            throw Fail($"{what} {Q(word)} is not a console name (letters, digits and '_', at most {MaxNameLength})");
         }
 
         float Fraction(string word, string axis)

@@ -16,4 +16,8 @@ public enum ScriptStepKind
     Key,
     Screenshot,
     Quit,
+    /// <summary>Writes a value into a console item (group, item, value text).</summary>
+    Set,
+    /// <summary>Calls a console action item (group, item).</summary>
+    Invoke,
 }

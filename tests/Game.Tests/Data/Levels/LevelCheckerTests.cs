@@ -41,7 +41,18 @@ public sealed class LevelCheckerTests
         { Level(Pickup(0.1f, count: 0)), "objects[0].count: expected a whole number of 1 or more, not 0" },
         { Level("{ \"kind\": \"battle\", \"at\": 0.5, \"shapeToDie\": \"Sword\", \"final\": \"yes\" }"), "objects[0].final: expected true or false, not \"yes\"" },
         { Level(Door(0.2f, "Sword"), "{ \"kind\": \"battle\", \"at\": 0.5, \"shapeToDie\": \"Sword\", \"maximumTimeBeforeDie\": 0 }"), "objects[1].maximumTimeBeforeDie: expected a number above 0, not 0" },
+        // One sitting: the finish (an arrival, a final battle where the crowd stops before it, else the track's end) within 90 s.
+        { Run("\"speedForward\": 1", Arrival(1f)), "objects[0].at: the level takes 100 s to reach its arrival at speed 1; one sitting is at most 90 s" },
+        { Run("\"speedForward\": 1", Door(0.5f, "Sword"), Battle(1f, "Sword", final: true)), "objects[1].at: the level takes 94 s to reach its final battle at speed 1; one sitting is at most 90 s" },
+        { Run("\"speedForward\": 1", Pickup(0.1f)), "track.points: the level takes 100 s to reach the end of its track at speed 1; one sitting is at most 90 s" },
+        // A way through: the formation fits the opening somewhere in the corridor, and each opening can be reached from the last.
+        { Run("\"corridor\": 1", Door(0.2f, "Triangle"), Wall(0.5f, "Triangle", 2f)), "objects[1].offset: the Triangle opening at 2 leaves no way through: the Triangle formation fits it only with the crowd from 1.5 to 2.5, outside the corridor of ±1" },
+        { Run("\"speedForward\": 30", Door(0.1f, "Triangle"), Wall(0.2f, "Triangle", -2f), Door(0.295f, "Triangle"), Wall(0.31f, "Triangle", 2f)),
+            "objects[3].offset: the Triangle opening at 2 cannot be reached from the wall at 0.2 (objects[1]): the crowd must move 3 across in 0.33 s once its formation is through, faster than the steering's 6 a second" },
     };
+
+    /// <summary>A level of the fixture's track with run values of its own (JSON members) before its objects.</summary>
+    static string Run(string values, params string[] objects) => Level(objects).Replace("{ \"track\"", "{ " + values + ", \"track\"");
 
     [Theory]
     [MemberData(nameof(Refused))]
@@ -60,7 +71,7 @@ public sealed class LevelCheckerTests
         // objects at the very ends and edges.
         Check(Level(
             Pickup(0f, offset: 4.55f), Pickup(0.05f, offset: -1.5f),
-            Door(0.1f, "Square", -2.25f), Door(0.1f, "Triangle", 2.25f), Wall(0.2f, "Triangle", 2.25f), Release(0.25f),
+            Door(0.1f, "Square", -2.25f), Door(0.1f, "Triangle", 2.25f), Wall(0.2f, "Triangle", 0.5f), Release(0.25f),
             Wall(0.4f, "Sphere"), Door(0.3f, "Circle"),
             Door(0.6f, "Sword"), Battle(0.7f, "Sword", final: false), Battle(0.8f, "Sword", final: true),
             Arrival(1f)));

@@ -16,7 +16,7 @@ public sealed class LevelFileReaderTests
     const string Fine = "{ \"kind\": \"pickup\", \"at\": 0.1, \"count\": 10 }";
 
     [Fact]
-    public void Parse_ReadsTrackGroundAndObjects_KeepingKindFields()
+    public void Parse_ReadsTrackGroundAndObjects()
     {
         var data = LevelFileReader.Parse(Level(Fine + ", { \"kind\": \"door\", \"at\": 1, \"offset\": -2.5, \"shape\": \"Square\" }"), File);
 
@@ -26,9 +26,7 @@ public sealed class LevelFileReaderTests
         Assert.Equal(new Vec2(30, 80), data.Ground.Size);
         Assert.True(Rgba.TryParseHex("#CFE8F5", out var colour));
         Assert.Equal(colour, data.Ground.Color);
-        Assert.Equal(new[] { ("pickup", 0.1f, 0f), ("door", 1f, -2.5f) }, data.Objects.Select(o => (o.Kind, o.At, o.Offset)));
-        Assert.Equal(10, PickupEntry.Read(data.Objects[0]).Count);
-        Assert.Equal(BallsShape.Square, DoorEntry.Read(data.Objects[1]).Shape);
+        Assert.Equal(new LevelObject[] { new PickupObject(0, 0.1f, 0f, 10), new DoorObject(1, 1f, -2.5f, BallsShape.Square) }, data.Objects);
     }
 
     public static TheoryData<string, string> Malformed => new()
@@ -44,6 +42,14 @@ public sealed class LevelFileReaderTests
         { Level("{ \"kind\": \"pickup\", \"at\": 0.5, \"count\": 3, \"shape\": \"Square\", \"Offset\": 1 }"),
             "levels/world1-2.json: objects[0]: unknown fields 'shape', 'Offset' (known fields: kind, at, offset, count; names are case-sensitive)" },
         { Level("7"), "levels/world1-2.json: objects[0]: expected an object, not 7" },
+        // Each kind's own fields, read with the file.
+        { Level(Fine + ", { \"kind\": \"door\", \"at\": 0.5, \"shape\": 4 }"), "levels/world1-2.json: objects[1].shape: expected one of Triangle, Square, Sword, Circle, Pistolet, Rectangle, not 4" },
+        { Level("{ \"kind\": \"door\", \"at\": 0.5 }"), "levels/world1-2.json: objects[0].shape: missing (expected one of Triangle, Square, Sword, Circle, Pistolet, Rectangle)" },
+        { Level("{ \"kind\": \"obstacle\", \"at\": 0.5, \"type\": \"Circle\" }"), "levels/world1-2.json: objects[0].type: expected one of Square, Triangle, Sphere, Rectangle, not \"Circle\"" },
+        { Level("{ \"kind\": \"pickup\", \"at\": 0.5, \"count\": 0 }"), "levels/world1-2.json: objects[0].count: expected a whole number of 1 or more, not 0" },
+        { Level("{ \"kind\": \"battle\", \"at\": 0.5, \"shapeToDie\": \"None\" }"), "levels/world1-2.json: objects[0].shapeToDie: expected one of Triangle, Square, Sword, Circle, Pistolet, Rectangle, not \"None\"" },
+        { Level("{ \"kind\": \"battle\", \"at\": 0.5, \"shapeToDie\": \"Sword\", \"maximumTimeBeforeDie\": -2 }"), "levels/world1-2.json: objects[0].maximumTimeBeforeDie: expected a number above 0, not -2" },
+        { Level("{ \"kind\": \"release\", \"at\": 0.5, \"count\": 2 }"), "levels/world1-2.json: objects[0]: unknown field 'count' (known fields: kind, at, offset; names are case-sensitive)" },
         { "{ " + Ground + ", \"objects\": [] }", "levels/world1-2.json: track: missing (expected an object)" },
         { "{ \"title\": \"x\", " + Track + ", " + Ground + ", \"objects\": [] }",
             "levels/world1-2.json: unknown field 'title' (known fields: name, speedForward, corridor, startNumberBalls, track, ground, objects; names are case-sensitive)" },
@@ -89,14 +95,29 @@ public sealed class LevelFileReaderTests
     }
 
     [Fact]
-    public void KindFields_ReadLater_FailNamingTheObject()
+    public void EveryKind_IsReadIntoItsRecord_WithItsDefaults()
     {
-        var data = LevelFileReader.Parse(Level(Fine + ", { \"kind\": \"door\", \"at\": 0.5, \"shape\": 4 }, { \"kind\": \"door\", \"at\": 0.6 }"), File);
+        var data = LevelFileReader.Parse(Level("""
+            { "kind": "pickup", "at": 0.1, "count": 3 },
+            { "kind": "door", "at": 0.2, "offset": 2, "shape": "Sword" },
+            { "kind": "release", "at": 0.3 },
+            { "kind": "obstacle", "at": 0.4, "offset": -1, "type": "Sphere" },
+            { "kind": "battle", "at": 0.5, "shapeToDie": "Sword" },
+            { "kind": "battle", "at": 0.6, "shapeToDie": "Circle", "final": true, "maximumTimeBeforeDie": 2.5 },
+            { "kind": "arrival", "at": 1 }
+            """), File);
 
-        var wrong = Assert.Throws<DesignerDataException>(() => DoorEntry.Read(data.Objects[1]));
-        var missing = Assert.Throws<DesignerDataException>(() => DoorEntry.Read(data.Objects[2]));
-
-        Assert.Equal("levels/world1-2.json: objects[1].shape: expected one of Triangle, Square, Sword, Circle, Pistolet, Rectangle, not 4", wrong.Message);
-        Assert.Equal("levels/world1-2.json: objects[2].shape: missing (expected one of Triangle, Square, Sword, Circle, Pistolet, Rectangle)", missing.Message);
+        Assert.Equal(new LevelObject[]
+        {
+            new PickupObject(0, 0.1f, 0f, 3),
+            new DoorObject(1, 0.2f, 2f, BallsShape.Sword),
+            new ReleaseObject(2, 0.3f, 0f),
+            new WallObject(3, 0.4f, -1f, ObstacleType.Sphere),
+            new BattleObject(4, 0.5f, 0f, BallsShape.Sword, false, BattleObject.DefaultMaximumTimeBeforeDie),
+            new BattleObject(5, 0.6f, 0f, BallsShape.Circle, true, 2.5f),
+            new ArrivalObject(6, 1f, 0f),
+        }, data.Objects);
+        Assert.Equal(BallsShape.Circle, ((WallObject)data.Objects[3]).Formation);
+        Assert.Equal(new[] { "pickup", "door", "release", "obstacle", "battle", "battle", "arrival" }, data.Objects.Select(o => o.Kind));
     }
 }

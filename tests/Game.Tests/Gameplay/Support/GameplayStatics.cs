@@ -35,5 +35,8 @@ public static class GameplayStatics
         GameCamera.ResetStatics();
         CharacterPlayer.ResetStatics();
         GameCameraController.ResetStatics();
+        Kivo.Monetization.AdsManager.ResetStatics();
+        OsselGames.OsselConsole.Creatives.CreativeObjectPicker.ResetStatics();
+        OsselGames.OsselConsole.Creatives.CreativeDefaultDebugs.ResetStatics();
     }
 }

@@ -90,7 +90,7 @@ public sealed class RunnerLevelContentTests : IDisposable
         Assert.Equal(new[] { BallsShape.Triangle, BallsShape.Sword }, root.GetComponentsInChildren<DoorShape>().Select(d => d.shape));
         Assert.Equal(ObstacleType.Triangle, Assert.Single(root.GetComponentsInChildren<Obstacle>()).obstacleType);
         var battle = Assert.Single(root.GetComponentsInChildren<Battle>());
-        Assert.Equal((BallsShape.Sword, false, BattleEntry.DefaultMaximumTimeBeforeDie), (battle.shapeToDie, battle.battleEndGame, battle.maximumTimeBeforeDie));
+        Assert.Equal((BallsShape.Sword, false, BattleObject.DefaultMaximumTimeBeforeDie), (battle.shapeToDie, battle.battleEndGame, battle.maximumTimeBeforeDie));
         Assert.Equal(80f, battle.Transform.Position.Z, 2);
         Assert.Single(root.GetComponentsInChildren<ToNoneShape>());
         Assert.Equal(11, Assert.Single(root.GetComponentsInChildren<ActualLevelGestion>()).startNumberBalls);

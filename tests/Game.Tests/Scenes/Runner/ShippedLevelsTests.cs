@@ -3,8 +3,6 @@ using Game.Tests.Framework;
 using Kivo;
 using Kivo.Data.Levels;
 using Kivo.Scenes.Runner;
-using Platform.Paths;
-using Platform.Scene;
 using System.Text.Json;
 
 namespace Game.Tests.Scenes.Runner;
@@ -81,21 +79,21 @@ public sealed class ShippedLevelsTests : IDisposable
     {
         foreach (var (data, type) in Worlds().SelectMany(w => w))
         {
-            var plan = LevelPlan.Of(data);
-            var end = plan.Objects[^1];
+            var route = LevelRoute.Of(data);
+            var end = route.Objects[^1];
             switch (type)
             {
                 case LevelType.Boss:
-                    Assert.True(end.Kind == LevelObjectKind.Battle && BattleEntry.Read(end).Final, data.File + " ends in a final battle");
+                    Assert.True(end is BattleObject { Final: true }, data.File + " ends in a final battle");
                     break;
                 case LevelType.Bonus:
                     // Pickups, and an easy battle: one door to it, no choice.
-                    Assert.True(plan.Objects.Count(o => o.Kind == LevelObjectKind.Pickup) >= 6, data.File + " is mostly pickups");
-                    var battle = Assert.Single(plan.Objects, o => o.Kind == LevelObjectKind.Battle);
-                    Assert.Single(plan.DoorsBefore(battle));
+                    Assert.True(route.Objects.Count(o => o is PickupObject) >= 6, data.File + " is mostly pickups");
+                    var battle = Assert.Single(route.Objects, o => o is BattleObject);
+                    Assert.Single(route.NeedOf(battle).Offered);
                     break;
                 default:
-                    Assert.Equal(LevelObjectKind.Arrival, end.Kind);
+                    Assert.IsType<ArrivalObject>(end);
                     break;
             }
         }
@@ -106,10 +104,10 @@ public sealed class ShippedLevelsTests : IDisposable
     {
         var objects = Worlds().SelectMany(w => w).SelectMany(l => l.Data.Objects).ToList();
 
-        var doors = objects.Where(o => o.Kind == LevelObjectKind.Door).Select(o => DoorEntry.Read(o).Shape).ToHashSet();
+        var doors = objects.OfType<DoorObject>().Select(d => d.Shape).ToHashSet();
         Assert.Equal(Enum.GetValues<BallsShape>().Where(s => s != BallsShape.None).ToHashSet(), doors);
-        Assert.Equal(Enum.GetValues<ObstacleType>().ToHashSet(), objects.Where(o => o.Kind == LevelObjectKind.Obstacle).Select(o => ObstacleEntry.Read(o).Type).ToHashSet());
-        var battles = objects.Where(o => o.Kind == LevelObjectKind.Battle).Select(BattleEntry.Read).ToList();
+        Assert.Equal(Enum.GetValues<ObstacleType>().ToHashSet(), objects.OfType<WallObject>().Select(w => w.Type).ToHashSet());
+        var battles = objects.OfType<BattleObject>().ToList();
         Assert.Contains(battles, b => b.Final);
         Assert.Contains(battles, b => !b.Final);
     }
@@ -118,9 +116,9 @@ public sealed class ShippedLevelsTests : IDisposable
     public void Difficulty_RisesFromWorldToWorld()
     {
         var worlds = Worlds();
-        var lengths = worlds.Select(w => w.Average(l => LevelPlan.Of(l.Data).EndDistance)).ToList();
+        var lengths = worlds.Select(w => w.Average(l => EndDistance(LevelRoute.Of(l.Data)))).ToList();
         var density = worlds.Select(w => w.Average(l => l.Data.Objects.Count)).ToList();
-        var choices = worlds.Select(w => w.Sum(l => LevelPlan.Of(l.Data).Choices)).ToList();
+        var choices = worlds.Select(w => w.Sum(l => Choices(l.Data))).ToList();
         for (int i = 1; i < worlds.Count; i++)
         {
             Assert.True(lengths[i] > lengths[i - 1], $"world {i + 1} runs longer than world {i}");
@@ -135,100 +133,58 @@ public sealed class ShippedLevelsTests : IDisposable
     public void Level_CanBeWonBySteering(string file)
     {
         var data = LevelFileReader.Load(Path.Combine(KitTestScope.AssetsDirectory, file), file);
-        var plan = LevelPlan.Of(data);
+        var route = LevelRoute.Of(data);
         var run = content.RunFor(data);
         float speed = run.SpeedForward ?? new PlayerManager().speedForward;
         float rate = SteeringShare * new PlayerManager().maxHorizontalValue / speed;
+        float Distance(LevelObject o) => (float)route.Distance(o);
 
-        Assert.InRange(plan.EndDistance / speed, 25f, 50f);
-        Assert.True(plan.Length - plan.EndDistance >= 6f, "the track runs on past the finish");
-        float widest = data.Objects.Where(o => o.Kind == LevelObjectKind.Door).Max(o => content.Formations.HalfWidth(DoorEntry.Read(o).Shape));
+        Assert.InRange(EndDistance(route) / speed, 25f, 50f);
+        Assert.True(route.TrackLength - EndDistance(route) >= 6f, "the track runs on past the finish");
+        float widest = data.Objects.OfType<DoorObject>().Max(d => content.Formations.HalfWidth(d.Shape));
         Assert.True(2f * run.Corridor <= data.Track.Width - 2f * widest + 1e-4f, "the corridor leaves room for the widest formation");
 
-        foreach (var o in plan.Objects.Where(o => o.Kind is LevelObjectKind.Pickup or LevelObjectKind.Obstacle or LevelObjectKind.Battle))
+        foreach (var o in route.Objects.Where(o => o is PickupObject or WallObject or BattleObject))
             Assert.True(MathF.Abs(o.Offset) <= run.Corridor + 1e-4f, $"{o} can be reached in the corridor ±{run.Corridor}");
-        foreach (var o in plan.Objects.Where(o => o.Kind is LevelObjectKind.Obstacle or LevelObjectKind.Battle))
+        foreach (var need in route.Needs)
         {
-            var door = plan.RightDoorFor(o);
-            Assert.True(plan.Decision(o) - plan.Distance(door) >= DoorLead, $"{o} comes {DoorLead} units after its door");
+            Assert.True(need.Door != null, $"{need.Object} has its door");
+            Assert.True(need.Distance - Distance(need.Door!) >= DoorLead, $"{need.Object} comes {DoorLead} units after its door");
         }
-        foreach (var door in plan.Objects.Where(o => o.Kind == LevelObjectKind.Door))
+        foreach (var door in route.Objects.OfType<DoorObject>())
         {
-            var wall = plan.Objects.LastOrDefault(w => w.Kind == LevelObjectKind.Obstacle && w.At < door.At);
+            var wall = route.Objects.OfType<WallObject>().LastOrDefault(w => w.At < door.At);
             if (wall != null)
-                Assert.True(plan.Distance(door) - plan.Distance(wall) > WallTemplate.ReleaseDistance + 1f, $"{door} comes after {wall} has let its formation go");
+                Assert.True(Distance(door) - Distance(wall) > WallTemplate.ReleaseDistance + 1f, $"{door} comes after {wall} has let its formation go");
         }
-        foreach (var release in plan.Objects.Where(o => o.Kind == LevelObjectKind.Release))
+        foreach (var release in route.Objects.OfType<ReleaseObject>())
         {
-            var battle = plan.Objects.LastOrDefault(o => o.Kind == LevelObjectKind.Battle && o.At < release.At);
-            Assert.True(battle != null && plan.Distance(release) - plan.Distance(battle) >= ReleaseLag, $"{release} lets a battle's formation go, behind the opponent");
+            var battle = route.Objects.OfType<BattleObject>().LastOrDefault(b => b.At < release.At);
+            Assert.True(battle != null && Distance(release) - Distance(battle) >= ReleaseLag, $"{release} lets a battle's formation go, behind the opponent");
         }
 
         // The crowd's path: every pickup, into the right door of each choice (clear of the other), every wall and battle.
         var (d0, x0) = (0f, 0f);
-        foreach (var o in plan.Path())
+        foreach (var o in route.Path)
         {
-            float d = plan.Distance(o), x = o.Offset;
-            if (o.Kind == LevelObjectKind.Door)
+            float d = Distance(o), x = o.Offset;
+            if (o is DoorObject door)
             {
                 // Deep enough in the door's relay for the leader to be taken, from wherever the crowd comes.
                 float inside = DoorRelayHalfWidth - CrowdTemplates.BallRadius - DoorMargin;
                 x = Math.Clamp(Math.Clamp(x0, o.Offset - inside, o.Offset + inside), -run.Corridor, run.Corridor);
                 Assert.True(MathF.Abs(x - o.Offset) <= inside + 1e-4f, $"{o} can be entered from the corridor");
-                foreach (var other in plan.Objects.Where(n => n.Kind == LevelObjectKind.Door && n.At == o.At && n != o))
+                foreach (var other in route.DoorsBeside(door).Where(n => n != door))
                     Assert.True(MathF.Abs(x - other.Offset) >= DoorRelayHalfWidth + CrowdTemplates.BallRadius + DoorMargin, $"{o} can be taken without touching {other}");
             }
             Assert.True(MathF.Abs(x - x0) <= rate * (d - d0) + 1e-3f, $"{o} can be reached by steering from {x0} at {d0:0.#}");
             // A formation keeps its line through a wall until its back layers are through.
-            (d0, x0) = (o.Kind == LevelObjectKind.Obstacle ? d + WallTemplate.JudgeDistance : d, x);
+            (d0, x0) = (o is WallObject ? d + WallTemplate.JudgeDistance : d, x);
         }
     }
 
-    /// <summary>A level's objects in track order with their distances along its real track.</summary>
-    sealed class LevelPlan
-    {
-        public required IReadOnlyList<LevelObjectData> Objects { get; init; }
-        public required float Length { get; init; }
+    static float EndDistance(LevelRoute route) => (float)route.Distance(route.Objects[^1]);
 
-        public float EndDistance => Distance(Objects[^1]);
-        public float Distance(LevelObjectData o) => o.At * Length;
-
-        /// <summary>Where the crowd meets <paramref name="o"/> with its formation: at a wall, or where it stops before an opponent.</summary>
-        public float Decision(LevelObjectData o) => Distance(o) - (o.Kind == LevelObjectKind.Battle ? BattleLayout.StopDistance : 0f);
-
-        public int Choices => Objects.Where(o => o.Kind == LevelObjectKind.Door).GroupBy(o => o.At).Count(g => g.Count() > 1);
-
-        public static LevelPlan Of(LevelData data)
-        {
-            var track = new GameObject("Track").AddComponent<Track>();
-            track.SetPoints(data.Track.Points.ToArray());
-            var plan = new LevelPlan { Objects = data.Objects.OrderBy(o => o.At).ThenBy(o => o.Index).ToList(), Length = track.Length };
-            track.GameObject.Engine.DestroyNow(track.GameObject);
-            return plan;
-        }
-
-        /// <summary>The doors of the last door group before <paramref name="o"/> (two for a choice).</summary>
-        public List<LevelObjectData> DoorsBefore(LevelObjectData o)
-        {
-            var last = Objects.LastOrDefault(d => d.Kind == LevelObjectKind.Door && d.At < o.At);
-            return last == null ? new() : Objects.Where(d => d.Kind == LevelObjectKind.Door && d.At == last.At).ToList();
-        }
-
-        public LevelObjectData RightDoorFor(LevelObjectData o)
-        {
-            var needed = o.Kind == LevelObjectKind.Obstacle ? ObstacleEntry.Read(o).Formation : BattleEntry.Read(o).ShapeToDie;
-            return DoorsBefore(o).Single(d => DoorEntry.Read(d).Shape == needed);
-        }
-
-        public IEnumerable<LevelObjectData> Path()
-        {
-            foreach (var o in Objects)
-            {
-                if (o.Kind is LevelObjectKind.Pickup or LevelObjectKind.Obstacle or LevelObjectKind.Battle) yield return o;
-                if (o.Kind != LevelObjectKind.Door) continue;
-                var next = Objects.FirstOrDefault(n => n.At > o.At && n.Kind is LevelObjectKind.Obstacle or LevelObjectKind.Battle);
-                if (next == null || RightDoorFor(next) == o) yield return o;
-            }
-        }
-    }
+    /// <summary>The groups of doors side by side.</summary>
+    static int Choices(LevelData data) => data.Objects.OfType<DoorObject>().GroupBy(d => d.At).Count(g => g.Count() > 1);
 }

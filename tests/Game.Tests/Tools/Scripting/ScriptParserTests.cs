@@ -18,6 +18,8 @@ public sealed class ScriptParserTests
         { "screenshot start", new ScriptStep(ScriptStepKind.Screenshot, 1, Name: "start.png") },
         { "screenshot shots/end-won.PNG", new ScriptStep(ScriptStepKind.Screenshot, 1, Name: "shots/end-won.PNG") },
         { "quit", new ScriptStep(ScriptStepKind.Quit, 1) },
+        { "set CreativeCamera offset 0.5,-1", new ScriptStep(ScriptStepKind.Set, 1, Group: "CreativeCamera", Item: "offset", Value: "0.5,-1") },
+        { "invoke General ReloadFirstScene", new ScriptStep(ScriptStepKind.Invoke, 1, Group: "General", Item: "ReloadFirstScene") },
     };
 
     [Theory]
@@ -53,6 +55,10 @@ public sealed class ScriptParserTests
     [InlineData("screenshot a//b", "has an empty folder name")]
     [InlineData("screenshot a\\b", "holds '\\\\'")]
     [InlineData("screenshot $(rm)", "holds '$'")]
+    [InlineData("set General TimeStop", "'set' takes 3 values (set GROUP ITEM VALUE), found 2")]
+    [InlineData("set Gen$ral TimeStop true", "group 'Gen$ral' is not a console name")]
+    [InlineData("set General 1TimeStop true", "item '1TimeStop' is not a console name")]
+    [InlineData("invoke General", "'invoke' takes 2 values (invoke GROUP ITEM), found 1")]
     [InlineData("move 0.5 0.5", "'move' with no finger down")]
     [InlineData("up 0.5 0.5", "'up' with no finger down")]
     public void ABadLine_IsRefused_WithItsNumberAndWhatIsWrong(string line, string problem)
@@ -75,6 +81,14 @@ public sealed class ScriptParserTests
 
         Assert.Equal(line, e.Line);
         Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void ASetValue_IsBounded()
+    {
+        var e = Assert.Throws<ScriptFormatException>(() => ScriptParser.Parse("set A b " + new string('1', 65), "v.txt"));
+
+        Assert.Contains("the value has 65 characters; at most 64", e.Message);
     }
 
     [Fact]

@@ -2,6 +2,9 @@ using Game.Tests.Scenes;
 using Kivo.Tools.Scripting;
 using Platform.Device;
 using Platform.Input;
+using Platform.Logging;
+using Platform.Mathematics;
+using OsselGames.OsselConsole.Creatives;
 
 namespace Game.Tests.Tools.Scripting;
 
@@ -47,6 +50,43 @@ public sealed class ScriptPlayerTests : IDisposable
 
         Assert.Equal(new[] { (TouchPhase.Began, 0.25f), (TouchPhase.Moved, 0.75f), (TouchPhase.Ended, 0.75f) }, seen);
     }
+
+    /// <summary>Console steps write and call registry items on their targets in the scene, without taking a frame.</summary>
+    [Fact]
+    public void ConsoleSteps_WriteAndCallItems_AndOnesThatDoNotFitAreLoggedAndSkipped()
+    {
+        game.Boot();
+        var player = Play("""
+            set CreativeCamera IsActive true
+            set CreativeCamera AbsolutePosition 1,2,-3
+            set CreativeCamera GreenBackgroundColor 0,0,1,1
+            set General FpsTarget 30
+            set General TimeStop true
+            set General FpsTarget fast
+            set CreativeCamera Missing 1
+            set CreativeObjectPicker PickedObjectName x
+            invoke CreativeCamera IsActive
+            invoke General TimeStop
+            set General TimeStop false
+            frames 1
+            """);
+        game.Host.Step();
+
+        var creative = game.Engine.FindObjectOfType<CreativeCamera>()!;
+        Assert.True(creative.IsActive);
+        Assert.Equal((new Vec3(1f, 2f, -3f), new Rgba(0f, 0f, 1f, 1f)), (creative.AbsolutePosition, creative.GreenBackgroundColor));
+        Assert.Equal((30, 1f), (game.Engine.Time.TargetFrameRate, game.Engine.Time.TimeScale));
+        Assert.Equal(1, Warnings("test.txt:6: 'fast' is not a whole number"));
+        Assert.Equal(1, Warnings("test.txt:7: the console has no item 'Missing' in group 'CreativeCamera'"));
+        Assert.Equal(1, Warnings("test.txt:8: 'CreativeObjectPicker/PickedObjectName' cannot be written"));
+        Assert.Equal(1, Warnings("test.txt:9: 'CreativeCamera/IsActive' is a value, not an action"));
+        Assert.Equal(1, Warnings("test.txt:10: 'General/TimeStop' is a value, not an action"));
+        Assert.False(player.IsFinished);
+        game.Host.Step();
+        Assert.True(player.IsFinished);
+    }
+
+    int Warnings(string containing) => game.Host.LogCount(LogLevel.Warning, containing);
 
     [Fact]
     public void AKey_IsPressedOnOneFrame_AndReleasedOnTheNext()

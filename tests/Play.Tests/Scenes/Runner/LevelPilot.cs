@@ -12,7 +12,7 @@ namespace Play.Tests.Scenes.Runner;
 /// <summary>
 /// Plays one level file headless the way the game builds it, steering only: each frame it sets the lateral
 /// rate a finger would give (capped as the run caps it) towards the next point of the level's path — every
-/// pickup, the chosen door of each choice, every wall (held until the formation is through) and battle.
+/// pickup, the door taken of each choice (or the other one), every wall (held until the formation is through) and battle.
 /// It counts the balls lost and records how the level ended.
 /// </summary>
 internal sealed class LevelPilot : IDisposable
@@ -77,23 +77,23 @@ internal sealed class LevelPilot : IDisposable
         player.direction.X = Math.Clamp(delta * 60f, -player.maxHorizontalValue, player.maxHorizontalValue);
     }
 
+    /// <summary>
+    /// The level's path (<see cref="LevelRoute.Path"/>); with <paramref name="wrongDoors"/>, of doors side by side
+    /// the first one the path does not take.
+    /// </summary>
     void Plan(bool wrongDoors)
     {
-        float length = track.Length, corridor = player.maxXLocalPosition, previous = 0f;
-        var objects = Data.Objects.OrderBy(o => o.At).ThenBy(o => o.Index).ToList();
-        foreach (var o in objects)
+        var route = LevelRoute.Of(Data, track.LengthPrecise);
+        float corridor = player.maxXLocalPosition, previous = 0f;
+        foreach (var step in route.Path)
         {
-            float d = o.At * length, x = o.Offset, hold = 0f;
-            if (o.Kind == LevelObjectKind.Door)
-            {
-                var next = objects.FirstOrDefault(n => n.At > o.At && n.Kind is LevelObjectKind.Obstacle or LevelObjectKind.Battle);
-                var needed = next == null ? BallsShape.None : next.Kind == LevelObjectKind.Obstacle ? ObstacleEntry.Read(next).Formation : BattleEntry.Read(next).ShapeToDie;
-                bool choice = objects.Count(g => g.Kind == LevelObjectKind.Door && g.At == o.At) > 1;
-                if (choice && (DoorEntry.Read(o).Shape == needed) == wrongDoors) continue;
-                x = Math.Clamp(Math.Clamp(previous, o.Offset - DoorAim, o.Offset + DoorAim), -corridor, corridor);
-            }
-            else if (o.Kind == LevelObjectKind.Obstacle) hold = WallTemplate.JudgeDistance;
-            else if (o.Kind is not (LevelObjectKind.Pickup or LevelObjectKind.Battle)) continue;
+            var o = step;
+            float hold = 0f;
+            if (o is DoorObject door && wrongDoors && route.DoorsBeside(door) is { Count: > 1 } group)
+                o = group.First(d => d != door);
+            float d = (float)route.Distance(o), x = o.Offset;
+            if (o is DoorObject) x = Math.Clamp(Math.Clamp(previous, o.Offset - DoorAim, o.Offset + DoorAim), -corridor, corridor);
+            else if (o is WallObject) hold = WallTemplate.JudgeDistance;
             path.Add((d, x, hold));
             previous = x;
         }
