@@ -10,7 +10,7 @@ namespace Kivo.Scenes.Runner;
 /// <param name="StartNumberBalls">Balls the crowd starts the level with.</param>
 public sealed record LevelRun(float? SpeedForward, float Corridor, int StartNumberBalls)
 {
-    public const int DefaultStartNumberBalls = 10;
+    public const int DefaultStartNumberBalls = ActualLevelGestion.DefaultStartNumberBalls;
     /// <summary>The corridor never closes completely, however wide the formations.</summary>
     public const float MinimumCorridor = 0.25f;
 }
