@@ -19,8 +19,10 @@ public static class Program
                 return CrowdBench.Run(rest);
             case "overlay":
                 return OverlayBench.Run(rest);
+            case "console":
+                return ConsoleBench.Run(rest);
             default:
-                Console.Error.WriteLine("usage: Ballform.Bench <benchmark>   (engine | render | physics | crowd | overlay)");
+                Console.Error.WriteLine("usage: Ballform.Bench <benchmark>   (engine | render | physics | crowd | overlay | console)");
                 return 2;
         }
     }

@@ -98,7 +98,7 @@ internal sealed class WindowHost
             if (focused != engine.HasFocus) engine.SetFocus(focused);
 
             double now = clock.Elapsed.TotalSeconds;
-            double dt = frame == 0 ? 1.0 / 60.0 : now - last;
+            double dt = frame == 0 || options.FixedStep ? 1.0 / 60.0 : now - last;
             last = now;
             engine.Frame((float)dt, dt);
             double t1 = clock.Elapsed.TotalSeconds;

@@ -1,3 +1,4 @@
+using OsselGames.OsselConsole.Layout;
 using Platform;
 using Platform.Mathematics;
 using Platform.Physics;
@@ -18,7 +19,7 @@ namespace OsselGames.OsselConsole.Creatives;
 public sealed class CreativeObjectPicker : Component
 {
     /// <summary>The live debug module's object: taps on it are the tester working the panel, not picking.</summary>
-    public const string LiveDebugObjectName = "LiveDebug";
+    public const string LiveDebugObjectName = LiveDebugModule.ObjectName;
     /// <summary>The longest ray, in world units.</summary>
     public const float MaxPickDistance = 1000f;
 
@@ -110,7 +111,7 @@ public sealed class CreativeObjectPicker : Component
     protected override void OnFrame()
     {
         if (!objectPickerActive || !Engine.Input.PointerPressedThisFrame) return;
-        if (Engine.FindObject(LiveDebugObjectName) == null || IsPointerOverUIObject()) return;
+        if (LiveDebugModule.Instance is not { IsAlive: true, IsVisible: true } || IsPointerOverUIObject()) return;
         var camera = ViewCamera();
         if (camera == null) return;
         var ray = camera.ScreenPointToRay(Engine.Input.PointerPosition);

@@ -15,7 +15,7 @@ public sealed class DebuggableFloatGUI : DebuggableFieldBaseGUI<float>
     public override float DisplayedValue
     {
         get => inputField != null && NumberText.TryParse(inputField.Text, out float v) ? v : 0f;
-        set { if (inputField != null) inputField.Text = NumberText.Format(value); }
+        set { if (inputField != null) NumberText.Show(inputField, value); }
     }
 
     protected override bool IsEditing => inputField is { IsFocused: true };

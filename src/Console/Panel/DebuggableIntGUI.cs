@@ -15,7 +15,7 @@ public sealed class DebuggableIntGUI : DebuggableFieldBaseGUI<int>
     public override int DisplayedValue
     {
         get => inputField != null && NumberText.TryParse(inputField.Text, out int v) ? v : 0;
-        set { if (inputField != null) inputField.Text = NumberText.Format(value); }
+        set { if (inputField != null) NumberText.Show(inputField, value); }
     }
 
     protected override bool IsEditing => inputField is { IsFocused: true };

@@ -14,7 +14,6 @@ public sealed class DebuggableSliderGUI : DebuggableFieldBaseGUI<float>
     public Text? max;
     public Text? valueText;
     Action<float>? onMoved;
-    float shownNumber = float.NaN;
 
     public override LayoutOption LayoutOption => LayoutOption.Slider;
 
@@ -53,11 +52,8 @@ public sealed class DebuggableSliderGUI : DebuggableFieldBaseGUI<float>
         UpdateValue(value);
     }
 
-    /// <summary>The value's text, made only when the number changes.</summary>
     void ShowNumber(float value)
     {
-        if (valueText == null || value.Equals(shownNumber)) return;
-        shownNumber = value;
-        valueText.Value = NumberText.Format(value);
+        if (valueText != null) NumberText.Show(valueText, value);
     }
 }

@@ -61,8 +61,8 @@ public sealed class DebuggableVector2GUI : DebuggableFieldBaseGUI<Vec2>
     void ShowTexts()
     {
         var v = displayed;
-        if (inputFieldX != null) inputFieldX.Text = NumberText.Format(v.X);
-        if (inputFieldY != null) inputFieldY.Text = NumberText.Format(v.Y);
+        if (inputFieldX != null) NumberText.Show(inputFieldX, v.X);
+        if (inputFieldY != null) NumberText.Show(inputFieldY, v.Y);
     }
 
     void OnXChanged(string text)

@@ -69,9 +69,9 @@ public sealed class DebuggableVector3GUI : DebuggableFieldBaseGUI<Vec3>
     void ShowTexts()
     {
         var v = displayed;
-        if (inputFieldX != null) inputFieldX.Text = NumberText.Format(v.X);
-        if (inputFieldY != null) inputFieldY.Text = NumberText.Format(v.Y);
-        if (inputFieldZ != null) inputFieldZ.Text = NumberText.Format(v.Z);
+        if (inputFieldX != null) NumberText.Show(inputFieldX, v.X);
+        if (inputFieldY != null) NumberText.Show(inputFieldY, v.Y);
+        if (inputFieldZ != null) NumberText.Show(inputFieldZ, v.Z);
     }
 
     void OnXChanged(string text)

@@ -12,6 +12,8 @@ public static class ConsoleModuleCatalog
     {
         new(ConsoleModuleSlot.LiveDebug, LiveDebugTemplate.Build),
         Performance.PerformanceModule.Entry(),
+        LogsModule.Entry(),
+        SystemInfoModule.Entry(),
     };
 
     /// <summary>The entries sorted by slot; entries of one slot keep their order.</summary>

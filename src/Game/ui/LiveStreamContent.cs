@@ -52,7 +52,7 @@ public static class LiveStreamContent
         var heartMaterial = new Material(Material.UnlitShader, "Hearts") { MainTexture = heartSprite.Texture };
         var heartStream = Effect(heart.Transform, "HeartStream", Vec2.Zero, heartMaterial, HeartStream);
         // The big heart pops just above the counter, so the count stays readable while it swells.
-        var bigHeart = Effect(counter.Transform, "BigHeart", new Vec2(0f, 150f), heartMaterial, BigHeart);
+        var bigHeart = Effect(counter.Transform, "BigHeart", new Vec2(0f, 130f), heartMaterial, BigHeart);
         var laughs = Effect(counter.Transform, "Laughs", Vec2.Zero, new Material(Material.UnlitShader, "Laughs") { MainTexture = OverlayIcons.Laugh(96) }, Laughs);
 
         return root.GameObject.AddComponent(new LiveStreamUIGestion
@@ -132,7 +132,7 @@ public static class LiveStreamContent
         p.Bursts.Add(new ParticleBurst(0f, 1));
         p.StartLifetime = 1.2f;
         p.StartSpeed = 0f;
-        p.StartSize = 220f;
+        p.StartSize = 180f;
         p.ShapeRadius = 0f;
         p.StartColor = new Rgba(1f, 0.15f, 0.3f);
         p.ColorOverLifetime = new ColorRange(Rgba.White, Rgba.White.WithAlpha(0f));

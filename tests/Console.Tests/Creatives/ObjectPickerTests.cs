@@ -1,4 +1,5 @@
 using OsselGames.OsselConsole.Creatives;
+using OsselGames.OsselConsole.Layout;
 using Platform.Mathematics;
 using Platform.Rendering;
 using Platform.Scene;
@@ -14,16 +15,19 @@ public sealed class ObjectPickerTests : IDisposable
 {
     readonly CreativeRig rig = new();
     readonly GameObject liveDebug;
+    readonly LiveDebugModule module;
     readonly GameObject target;
 
     public ObjectPickerTests()
     {
         // The panel's module, pinned in the bottom fifth of the screen, with a widget on it.
         var canvas = UiFactory.Canvas(rig.Engine, "Console", 1000);
-        var module = UiFactory.Rect(canvas.RectTransform, CreativeObjectPicker.LiveDebugObjectName);
-        module.Stretch(top: 1536f);
-        liveDebug = module.GameObject;
-        var widget = UiFactory.Rect(module, "Toggle");
+        var page = UiFactory.Rect(canvas.RectTransform, LiveDebugModule.ObjectName);
+        page.Stretch(top: 1536f);
+        liveDebug = page.GameObject;
+        this.module = liveDebug.AddComponent(new LiveDebugModule { moduleName = LiveDebugModule.ModuleName });
+        this.module.IsVisible = true;
+        var widget = UiFactory.Rect(page, "Toggle");
         widget.Stretch();
         widget.GameObject.AddComponent(new Image { Color = Rgba.White });
         target = rig.Cube("Target", new Vec3(0f, 2f, 0f));
@@ -44,7 +48,7 @@ public sealed class ObjectPickerTests : IDisposable
     public void TapAtTheCentre_PicksTheObjectBehind_UnlessOnTheLivePanel(bool pickerOn, bool panelShown, string? overlay, string expected)
     {
         rig.SetPickerItem("ObjectPicker", pickerOn);
-        liveDebug.SetActive(panelShown);
+        module.IsVisible = panelShown;
         if (overlay == "Hud") rig.Overlay("Hud");
         else if (overlay != null)
         {

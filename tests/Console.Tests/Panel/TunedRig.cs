@@ -22,7 +22,8 @@ public sealed class TunedRig : Component
     /// <summary>No template shows an int as a slider: skipped with a warning.</summary>
     [DebuggableField(Group, LayoutOption = LayoutOption.Slider)] public int level;
 
-    [DebuggableField(Group)] public string Status => title + "!";
+    /// <summary>Read-only: the setter is not public.</summary>
+    [DebuggableField(Group)] public string Status { get; private set; } = "ready";
     [DebuggableField(Group)] public float Height => 2.5f;
 
     public int resets;

@@ -98,4 +98,20 @@ public sealed class LiveStreamInGameTests : IDisposable
         Assert.False(column.Overlaps(crowdBand));
         Assert.NotNull(overlay.spawnPlace);
     }
+
+    [Fact]
+    public void ShownAndWaiting_BetweenCommentsAndAfterASurge_TheOverlayAllocatesNothingPerFrame()
+    {
+        var overlay = Boot(show: true, chatter: false);
+        scope.TapPlay();
+        overlay.SpawnComments(LiveStreamUIGestion.CommentType.Good);
+        scope.Host.Advance(12f);
+        Assert.Equal(6, overlay.comments.Count);
+
+        scope.Host.Step(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scope.Host.Step(600);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

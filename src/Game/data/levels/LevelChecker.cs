@@ -3,22 +3,31 @@ namespace Kivo.Data.Levels;
 /// <summary>
 /// The level designer's safety net, run on every level file when the settings load, after the file was read
 /// (<see cref="LevelFileReader"/> refuses what is not written as a level). A level is refused when an object's
-/// offset hangs over the track's edge, when the steering corridor is wider than the track, when the crowd would
-/// grow past <see cref="LevelLimits.MaxBalls"/>, when the run along the track takes longer than
-/// <see cref="LevelLimits.MaxRunSeconds"/>, when a wall or a battle needs a formation that no door before it gives
-/// (the formation of a wall's opening, or a battle's "shapeToDie", must be the shape of the last door before it,
-/// one of them for doors side by side, with nothing freeing the crowd in between, as the <see cref="LevelRoute"/>
-/// walks the level), or when nothing ends it: a level needs an arrival or a final battle.
+/// offset hangs over the track's edge, or when a wall or a battle needs a formation that no door before it gives:
+/// the formation of a wall's opening, or a battle's "shapeToDie", must be the shape of the last door before it
+/// (one of them, for doors side by side) with nothing freeing the crowd in between, as the
+/// <see cref="LevelRoute"/> walks the level. It is also refused when it cannot be played in one sitting (its
+/// finish more than <see cref="LevelPace.MaxSeconds"/> away at its speed), or when its walls leave no way
+/// through the corridor: a wall's opening the formation cannot be steered into, or a wall whose opening cannot
+/// be reached at the steering's fastest from the last one before the crowd meets it (each <see cref="WallPass"/>).
+/// Besides, the steering corridor may not be wider than the track, the crowd may not grow past
+/// <see cref="LevelLimits.MaxBalls"/>, and something must end the level: an arrival or a final battle.
 /// </summary>
 public sealed class LevelChecker
 {
     readonly FormationExtents formations;
+    readonly LevelPace pace;
 
-    public LevelChecker(FormationExtents formations) => this.formations = formations;
+    /// <param name="pace">The run's speeds and start crowd where a level sets none (the kit's defaults when null).</param>
+    public LevelChecker(FormationExtents formations, LevelPace? pace = null)
+    {
+        this.formations = formations;
+        this.pace = pace ?? new LevelPace(PlayerManager.DefaultSpeedForward, 6f);
+    }
 
     /// <summary>
-    /// Checks the objects' offsets in file order, the corridor, the crowd's size and the run's length, then the
-    /// formations in track order, then that something ends the level.
+    /// Checks the objects' offsets in file order, the corridor and the crowd's size, then the formations in track
+    /// order, the level's length, its walls, and that something ends it.
     /// </summary>
     /// <exception cref="DesignerDataException">The first fault found, naming the file, the field and the reason.</exception>
     public void Check(LevelData data)
@@ -34,18 +43,19 @@ public sealed class LevelChecker
             throw new DesignerDataException(data.File, "corridor", $"{Text(corridor)} lets the crowd steer off a track {Text(data.Track.Width)} wide (expected at most {Text(half)})");
         CheckCrowd(data);
         var route = LevelRoute.Of(data);
-        CheckRunTime(data, route.TrackLength);
         foreach (var need in route.Needs)
             if (need.Door == null) throw Unmet(data, need);
+        CheckLength(data, route);
+        CheckWalls(data, route);
         foreach (var o in data.Objects)
             if (o is ArrivalObject or BattleObject { Final: true }) return;
         throw new DesignerDataException(data.File, "objects", "nothing ends the level: expected an arrival or a battle with \"final\": true");
     }
 
     /// <summary>The start crowd and the pickups in track order, refused at the pickup that takes the crowd past the limit.</summary>
-    static void CheckCrowd(LevelData data)
+    void CheckCrowd(LevelData data)
     {
-        int start = data.Run.StartNumberBalls ?? ActualLevelGestion.DefaultStartNumberBalls;
+        int start = data.Run.StartNumberBalls ?? pace.StartNumberBalls;
         var pickups = new List<PickupObject>();
         foreach (var o in data.Objects)
             if (o is PickupObject pickup) pickups.Add(pickup);
@@ -59,16 +69,50 @@ public sealed class LevelChecker
         }
     }
 
-    /// <summary>The run from the track's start to its end at the level's speed (the game's when it sets none).</summary>
-    static void CheckRunTime(LevelData data, double trackLength)
+    void CheckLength(LevelData data, LevelRoute route)
     {
-        float speed = data.Run.SpeedForward ?? PlayerManager.DefaultSpeedForward;
-        double seconds = trackLength / speed;
-        if (seconds <= LevelLimits.MaxRunSeconds) return;
-        string given = data.Run.SpeedForward == null ? $"the game's {Text(speed)}" : Text(speed);
-        throw new DesignerDataException(data.File, "speedForward",
-            $"at {given} units per second the run along a track {Text(Math.Round(trackLength, 1))} long takes {Text(Math.Round(seconds))} s; " +
-            $"expected at most {Text(LevelLimits.MaxRunSeconds)} s (a speed of {Text(Math.Ceiling(trackLength / LevelLimits.MaxRunSeconds * 100) / 100)} or more)");
+        LevelObject? finish = null;
+        foreach (var o in route.Objects)
+            if (o is ArrivalObject or BattleObject { Final: true }) { finish = o; break; }
+        double distance = finish switch
+        {
+            BattleObject battle => route.Distance(battle) - BattleLayout.StopDistance,
+            { } arrival => route.Distance(arrival),
+            null => route.TrackLength,
+        };
+        float speed = pace.Speed(data);
+        double seconds = distance / speed;
+        if (seconds <= LevelPace.MaxSeconds) return;
+        string what = finish == null ? "the end of its track" : finish is ArrivalObject ? "its arrival" : "its final battle";
+        string problem = $"the level takes {Text((float)seconds)} s to reach {what} at speed {Text(speed)}; one sitting is at most {Text(LevelPace.MaxSeconds)} s";
+        if (finish == null) throw new DesignerDataException(data.File, "track.points", problem);
+        throw Refusal(data, finish, "at", problem);
+    }
+
+    void CheckWalls(LevelData data, LevelRoute route)
+    {
+        float corridor = LevelCorridor.HalfWidth(data, formations);
+        float speed = pace.Speed(data);
+        WallPass? last = null;
+        foreach (var pass in WallPass.Of(data, route, formations, corridor, pace.StartNumberBalls))
+        {
+            var wall = pass.Wall;
+            if (!pass.HasWayThrough)
+            {
+                float slack = formations.OpeningHalfWidth(wall.Type) - formations.HalfWidth(wall.Formation);
+                throw Refusal(data, wall, "offset", $"the {wall.Type} opening at {Text(wall.Offset)} leaves no way through: the {wall.Formation} formation fits it " +
+                    $"only with the crowd from {Text(wall.Offset - slack)} to {Text(wall.Offset + slack)}, outside the corridor of ±{Text(corridor)}");
+            }
+            if (last != null)
+            {
+                float gap = last.GapTo(pass);
+                double seconds = Math.Max(0, pass.Front - last.Back) / speed;
+                if (gap > pace.LateralRate * seconds)
+                    throw Refusal(data, wall, "offset", $"the {wall.Type} opening at {Text(wall.Offset)} cannot be reached from the wall at {Text(last.Wall.At)} ({last.Wall.Where}): " +
+                        $"the crowd must move {Text(gap)} across in {Text((float)seconds)} s once its formation is through, faster than the steering's {Text(pace.LateralRate)} a second");
+            }
+            last = pass;
+        }
     }
 
     static DesignerDataException Unmet(LevelData data, FormationNeed need)
@@ -91,5 +135,5 @@ public sealed class LevelChecker
 
     static DesignerDataException Refusal(LevelData data, LevelObject o, string field, string problem) => new(data.File, o.FieldPath(field), problem);
 
-    static string Text(double value) => NumberRange.Text(value);
+    static string Text(float value) => NumberRange.Text(value);
 }

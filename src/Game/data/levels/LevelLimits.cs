@@ -27,8 +27,6 @@ public static class LevelLimits
 
     /// <summary>The crowd's forward speed, in world units per second.</summary>
     public static readonly NumberRange SpeedForward = NumberRange.From(2, 25);
-    /// <summary>Longest run from the start of the track to its end at the level's speed, in seconds.</summary>
-    public const float MaxRunSeconds = 300f;
     /// <summary>Half-width of the steering corridor, in world units; the checker also keeps it on the track.</summary>
     public static readonly NumberRange Corridor = NumberRange.From(0.25, MaxTrackWidth / 2);
 

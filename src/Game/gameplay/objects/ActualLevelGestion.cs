@@ -10,8 +10,7 @@ using Platform.Scene;
 /// </summary>
 public sealed class ActualLevelGestion : Component
 {
-    public int startNumberBalls = DefaultStartNumberBalls;
-    public const int DefaultStartNumberBalls = 10;
+    public int startNumberBalls = 10;
 
     protected override void OnCreate() => StartRoutine(SeedCrowd());
 

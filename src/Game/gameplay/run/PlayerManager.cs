@@ -17,10 +17,11 @@ public sealed class PlayerManager : Component
 
     /// <summary>Lateral rate (units per second) per screen fraction of finger travel between two touch events.</summary>
     public float inputSensibility;
+    /// <summary>The run's forward speed unless a level sets its own, units per second.</summary>
+    public const float DefaultSpeedForward = 7f;
+
     /// <summary>Follow speed given to the path follower every frame while running.</summary>
     public float speedForward = DefaultSpeedForward;
-    /// <summary>The run's speed when a level sets none, in world units per second.</summary>
-    public const float DefaultSpeedForward = 7f;
     public PathFollower? splineFollower;
     /// <summary>The track given to the follower when first activated.</summary>
     public Track? splineToFollow;

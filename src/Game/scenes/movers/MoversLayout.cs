@@ -2,7 +2,8 @@ namespace Kivo.Scenes.Movers;
 
 /// <summary>
 /// Where things stand in the movers level, in world units. The track winds gently from the origin along +Z
-/// and comes out straight into the arena, a walled floor the roller plays on. Coins stand on the track in
+/// and ends in a gate; beyond the platform's end stands the arena, a walled floor the roller plays on, with
+/// the twin gate it comes out of. Coins stand on the track in
 /// short lines by distance along it and sideways offset; each red block reaches from one edge of the track
 /// past its centre line, leaving the other side clear, and the coin line before it leads to that side.
 /// </summary>
@@ -29,12 +30,14 @@ public static class MoversLayout
     public const float HazardWidth = 4.4f;
 
     /// <summary>The arena's floor: x from −<see cref="ArenaHalfWidth"/> to +, z from <see cref="ArenaNear"/> to <see cref="ArenaFar"/>.</summary>
-    public const float ArenaHalfWidth = 10f, ArenaNear = 74f, ArenaFar = 96f;
-    public static readonly Vec3 RollerStart = new(0f, 0.6f, 76.5f);
-    public static readonly Vec3 HunterStart = new(0f, 0.8f, 94f);
+    public const float ArenaHalfWidth = 10f, ArenaNear = 85f, ArenaFar = 107f;
+    /// <summary>Where the two gates stand: at the track's end, and in the arena's near wall.</summary>
+    public const float TrackGate = 72f, ArenaGate = 85f;
+    public static readonly Vec3 RollerStart = new(0f, 0.6f, 87.5f);
+    public static readonly Vec3 HunterStart = new(0f, 0.8f, 105f);
     public static readonly Vec3[] ArenaCoins =
     {
-        new(-6f, 0.6f, 80f), new(6f, 0.6f, 80f), new(0f, 0.6f, 84f), new(-7f, 0.6f, 89f),
-        new(7f, 0.6f, 89f), new(-3f, 0.6f, 93f), new(3f, 0.6f, 93f),
+        new(-6f, 0.6f, 91f), new(6f, 0.6f, 91f), new(0f, 0.6f, 95f), new(-7f, 0.6f, 100f),
+        new(7f, 0.6f, 100f), new(-3f, 0.6f, 104f), new(3f, 0.6f, 104f),
     };
 }

@@ -53,7 +53,9 @@ public static class MoversLevelTemplate
 
         var (leader, runner, runnerBody, cameraRig, camera) = BuildRunner(engine, root.Transform, track, level, burst);
 
+        MoversLooks.Gate(root.Transform, track.EvaluateAtDistance(MoversLayout.TrackGate - 0.5f).Position, MoversLayout.TrackWidth);
         MoversLooks.Arena(root.Transform);
+        MoversLooks.Gate(root.Transform, new Vec3(0f, 0f, MoversLayout.ArenaGate), 4f);
         foreach (var at in MoversLayout.ArenaCoins) MoversLooks.Coin(root.Transform, at);
         level.arenaCoins = MoversLayout.ArenaCoins.Length;
 

@@ -15,6 +15,8 @@ internal static class MoversLooks
     public static readonly Rgba Gold = new(1f, 0.8f, 0.2f);
     public static readonly Rgba ArenaFloor = new(0.95f, 0.9f, 0.75f);
     public static readonly Rgba ArenaWall = new(1f, 0.62f, 0.3f);
+    public static readonly Rgba GateColour = new(0.62f, 0.4f, 1f);
+    public static readonly Rgba GateGlow = new(0.8f, 0.7f, 1f, 0.55f);
 
     static readonly Mesh sphere = MeshPrimitives.Sphere(2);
     static readonly Mesh box = MeshPrimitives.Box();
@@ -30,11 +32,29 @@ internal static class MoversLooks
         return go;
     }
 
-    /// <summary>A round blue character (body and two eyes) under <paramref name="art"/>; its feet at the origin.</summary>
+    /// <summary>A round blue character (body, backpack and two eyes) under <paramref name="art"/>; its feet at the origin.</summary>
     public static void RunnerModel(Transform art)
     {
         Part(art, "Body", capsule, Runner, new Vec3(0f, 0.7f, 0f), new Vec3(0.8f, 0.45f, 0.8f));
+        // A backpack, so the lean into a drag shows from behind.
+        Part(art, "Backpack", box, Gold, new Vec3(0f, 0.75f, -0.42f), new Vec3(0.5f, 0.5f, 0.22f));
         Eyes(art, 1.0f, 0.36f, 0.12f);
+    }
+
+    /// <summary>
+    /// A violet gate of <paramref name="width"/> across the way at <paramref name="position"/>: two posts, a lintel and a
+    /// glowing pane. The runner dives into the one at the track's end and the roller comes out of the arena's.
+    /// </summary>
+    public static GameObject Gate(Transform parent, Vec3 position, float width)
+    {
+        var gate = new GameObject("Gate", parent: parent);
+        gate.Transform.Position = position;
+        Part(gate.Transform, "PostL", box, GateColour, new Vec3(-width * 0.5f, 1.3f, 0f), new Vec3(0.5f, 2.6f, 0.5f));
+        Part(gate.Transform, "PostR", box, GateColour, new Vec3(width * 0.5f, 1.3f, 0f), new Vec3(0.5f, 2.6f, 0.5f));
+        Part(gate.Transform, "Lintel", box, GateColour, new Vec3(0f, 2.75f, 0f), new Vec3(width + 0.5f, 0.4f, 0.5f));
+        var pane = Part(gate.Transform, "Pane", box, GateGlow, new Vec3(0f, 1.3f, 0f), new Vec3(width - 0.5f, 2.6f, 0.05f));
+        pane.GetComponent<MeshRenderer>()!.Material.Transparent = true;
+        return gate;
     }
 
     /// <summary>A violet ball with eyes; its centre at the origin.</summary>

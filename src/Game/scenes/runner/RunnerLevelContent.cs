@@ -25,7 +25,7 @@ public sealed class RunnerLevelContent
         this.shapes = shapes;
         this.gameSettings = gameSettings;
         Formations = FormationExtents.For(shapes);
-        Checker = new LevelChecker(Formations);
+        Checker = new LevelChecker(Formations, new LevelPace(PlayerManager.DefaultSpeedForward, SteeringFeel.MaxLateralRate, LevelRun.DefaultStartNumberBalls));
     }
 
     public FormationExtents Formations { get; }
@@ -38,10 +38,7 @@ public sealed class RunnerLevelContent
     /// <summary>The values the level is run with (see <see cref="LevelRun"/>).</summary>
     public LevelRun RunFor(LevelData data)
     {
-        float widest = 0f;
-        foreach (var o in data.Objects)
-            if (o is DoorObject door) widest = MathF.Max(widest, Formations.HalfWidth(door.Shape));
-        float corridor = data.Run.Corridor ?? MathF.Max(LevelRun.MinimumCorridor, data.Track.Width * 0.5f - widest);
+        float corridor = LevelCorridor.HalfWidth(data, Formations);
         return new LevelRun(data.Run.SpeedForward, corridor, data.Run.StartNumberBalls ?? LevelRun.DefaultStartNumberBalls);
     }
 

@@ -51,9 +51,21 @@ public sealed class LevelCheckerTests
         { With("\"startNumberBalls\": 490", Pickup(0.1f), Pickup(0.3f), Pickup(0.2f), Arrival(1f)), "objects[1].count: the pickups up to this one take the crowd to 505 balls (490 at the start); a level holds at most 500" },
         { Level(Enumerable.Range(0, 300).Select(i => Pickup(i / 400f, count: 5)).Append(Arrival(1f)).ToArray()), "objects[98].count: the pickups up to this one take the crowd to 505 balls (10 at the start); a level holds at most 500" },
         { With("\"corridor\": 6", Arrival(1f)), "corridor: 6 lets the crowd steer off a track 10 wide (expected at most 5)" },
-        { "{ \"speedForward\": 2, \"track\": { \"points\": [[0, 0, 0], [0, 0, 1000]], \"width\": 10 }, \"ground\": { \"size\": [50, 1100], \"color\": \"#A9D8F7\" }, \"objects\": [" + Arrival(1f) + "] }",
-            "speedForward: at 2 units per second the run along a track 1000 long takes 500 s; expected at most 300 s (a speed of 3.34 or more)" },
+        // One sitting: the finish (an arrival, a final battle where the crowd stops before it, else the track's end) within 90 s.
+        { Long("\"speedForward\": 2", Arrival(1f)), "objects[0].at: the level takes 100 s to reach its arrival at speed 2; one sitting is at most 90 s" },
+        { Long("\"speedForward\": 2", Door(0.5f, "Sword"), Battle(1f, "Sword", final: true)), "objects[1].at: the level takes 97 s to reach its final battle at speed 2; one sitting is at most 90 s" },
+        { Long("\"speedForward\": 2", Pickup(0.1f)), "track.points: the level takes 100 s to reach the end of its track at speed 2; one sitting is at most 90 s" },
+        // A way through: the formation fits the opening somewhere in the corridor, and each opening can be reached from the last.
+        { Run("\"corridor\": 1", Door(0.2f, "Triangle"), Wall(0.5f, "Triangle", 2f)), "objects[1].offset: the Triangle opening at 2 leaves no way through: the Triangle formation fits it only with the crowd from 1.5 to 2.5, outside the corridor of ±1" },
+        { Run("\"speedForward\": 25", Door(0.1f, "Triangle"), Wall(0.2f, "Triangle", -2f), Door(0.295f, "Triangle"), Wall(0.31f, "Triangle", 2f)),
+            "objects[3].offset: the Triangle opening at 2 cannot be reached from the wall at 0.2 (objects[1]): the crowd must move 3 across in 0.396 s once its formation is through, faster than the steering's 6 a second" },
     };
+
+    /// <summary>A level of the fixture's track with run values of its own (JSON members) before its objects.</summary>
+    static string Run(string values, params string[] objects) => Level(objects).Replace("{ \"track\"", "{ " + values + ", \"track\"");
+
+    /// <summary>The same on a track twice as long (200 units), for the slowest speeds.</summary>
+    static string Long(string values, params string[] objects) => Run(values, objects).Replace("[0, 0, 100]", "[0, 0, 200]");
 
     [Theory]
     [MemberData(nameof(Refused))]
@@ -72,7 +84,7 @@ public sealed class LevelCheckerTests
         // objects at the very ends and edges.
         Check(Level(
             Pickup(0f, offset: 4.55f), Pickup(0.05f, offset: -1.5f),
-            Door(0.1f, "Square", -2.25f), Door(0.1f, "Triangle", 2.25f), Wall(0.2f, "Triangle", 2.25f), Release(0.25f),
+            Door(0.1f, "Square", -2.25f), Door(0.1f, "Triangle", 2.25f), Wall(0.2f, "Triangle", 0.5f), Release(0.25f),
             Wall(0.4f, "Sphere"), Door(0.3f, "Circle"),
             Door(0.6f, "Sword"), Battle(0.7f, "Sword", final: false), Battle(0.8f, "Sword", final: true),
             Arrival(1f)));
@@ -81,10 +93,10 @@ public sealed class LevelCheckerTests
     [Fact]
     public void Check_AcceptsALevelAtTheLimits()
     {
-        // 500 balls in all, a corridor as wide as the track allows, the slowest run of the longest track the speed
-        // allows, and a final battle as the only end.
+        // 500 balls in all, a corridor as wide as the track allows and a final battle as the only end; then the
+        // slowest speed over a run of one whole sitting (90 s).
         Check(With("\"startNumberBalls\": 400, \"corridor\": 5", Pickup(0.1f, count: 50), Pickup(0.2f, count: 50), Door(0.3f, "Sword"), Battle(0.9f, "Sword", final: true)));
-        Check("{ \"speedForward\": 2, \"track\": { \"points\": [[0, 0, 0], [0, 0, 600]], \"width\": 10 }, \"ground\": { \"size\": [50, 700], \"color\": \"#A9D8F7\" }, \"objects\": [" + Arrival(1f) + "] }");
+        Check("{ \"speedForward\": 2, \"track\": { \"points\": [[0, 0, 0], [0, 0, 180]], \"width\": 10 }, \"ground\": { \"size\": [50, 280], \"color\": \"#A9D8F7\" }, \"objects\": [" + Arrival(1f) + "] }");
     }
 
     public static TheoryData<string, string, string> Openings => new()
