@@ -38,6 +38,8 @@ public static class Program
             Console.Error.WriteLine($"ballform: --assets: there is no directory '{options.AssetsDirectory}'");
             return 2;
         }
+        // The runs start plays of their own, each a headless process.
+        if (options.Runs != null) return AutoplayRuns.Run(options);
         // Checked before anything touches the window library: opening a window without a display crashes it.
         if (!options.Headless && !WindowHost.HasDisplay())
         {
@@ -50,6 +52,7 @@ public static class Program
         if (engine == null) return 2;
         signals.Attach(AppLifetime.Of(engine));
         if (options.AssetsDirectory != null) engine.Services.Register(new GameAssets(options.AssetsDirectory));
+        if (options.StartLevel is int start) engine.Services.Register(new Kivo.LevelStart(start));
         Boot.RegisterScenes(engine, options);
         if (Boot.ChooseScene(engine, options, out var sceneError) is not int scene)
         {
