@@ -121,6 +121,19 @@ public sealed class BallsAnimations : Component
             if (balls[i].Transform.Parent == ballsParent) balls[i].Transform.SetParent(leader.Transform, keepWorldPose: true);
     }
 
+    /// <summary>
+    /// Ends an attack that is still playing (a won battle resumes the run on real time, so a paused game gets there
+    /// before the clip has handed the crowd back): the attack node goes idle and the crowd is handed back now, so the
+    /// run carries a whole formation and the rest of the clip moves nothing. Does nothing once the crowd is back.
+    /// </summary>
+    public void EndAttack()
+    {
+        var leader = BallManager.Instance?.ballLeader;
+        if (ballsParent == null || leader == null || leader.Transform.Parent != ballsParent) return;
+        if (animator != null && animator.HasState(AttackClips.IdleState)) animator.Play(AttackClips.IdleState);
+        UnsetBallParent();
+    }
+
     /// <summary>Forgets the instance (tests start from a fresh process state).</summary>
     internal static void ResetStatics() => Instance = null;
 }
