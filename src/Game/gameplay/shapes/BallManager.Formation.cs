@@ -97,6 +97,8 @@ public sealed partial class BallManager
         while (shapesLevels.Count <= levelIndex) shapesLevels.Add(new List<ShapeSlot>());
         shapesLevels[levelIndex].Add(new ShapeSlot(ball, targetPos));
         float delay = Random.Range(0f, maxTimeBeforeBallMove);
+        // This request owns the ball now: a move an earlier one still has pending on it is dropped.
+        ball.moveRequest = crowdRequests;
         if (instantBuild && ball.state >= BallState.InShape)
         {
             ball.Transform.LocalPosition = targetPos;
