@@ -31,6 +31,9 @@ public sealed class Ball : Component
     /// </summary>
     internal int moveRequest;
 
+    /// <summary>Where the ball rides on the attack node, taken when an attack puts it there.</summary>
+    internal Vec3 attackPlace;
+
     Rgba color = Rgba.White;
     float trailFlashSeconds;
     Action? trailOnCall, freeAfterFlashCall;
