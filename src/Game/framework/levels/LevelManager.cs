@@ -25,6 +25,10 @@ public sealed class LevelManager : Component
     public int currentStepLevelWorldIndex;
 
     bool subscribed;
+    bool emptyReported;
+
+    /// <summary>A level stands in <see cref="gameContainer"/>: false until the first one is built (never, when the settings hold no playable level).</summary>
+    public bool HasLevel { get; private set; }
 
     protected override void OnCreate() => Instance = this;
 
@@ -50,13 +54,14 @@ public sealed class LevelManager : Component
     }
 
     /// <summary>
-    /// Refreshes the world counters (when the stored type is Step), checks that a level exists, destroys
-    /// the previous level at once and builds level L in its place, then tells the game manager. With no
-    /// level to build it warns and leaves the previous level standing. The argument is not used.
+    /// Refreshes the world counters (when the stored type is Step and a world holds a level), checks that a level
+    /// exists, destroys the previous level at once and builds level L in its place, then tells the game manager.
+    /// With no level to build it warns (the first time only) and leaves the previous level standing. The argument
+    /// is not used.
     /// </summary>
     public void CreateCurrentLevel(bool isVictory)
     {
-        if (levelSettings.levelProgressionType == LevelProgressionType.Step)
+        if (levelSettings.levelProgressionType == LevelProgressionType.Step && WorldWalk.TotalLevels(levelSettings.worldLevels) > 0)
         {
             currentWorldNumber = levelSettings.GetCurrentWorldNumber();
             currentWorldIndex = levelSettings.GetCurrentWorldIndex();
@@ -64,12 +69,17 @@ public sealed class LevelManager : Component
         }
         if (!levelSettings.CheckHasLevels())
         {
-            Log.Warning(LevelSettings.EmptyLevelListWarning);
+            if (!emptyReported) Log.Warning(LevelSettings.EmptyLevelListWarning);
+            emptyReported = true;
             return;
         }
         DestroyPastLevel();
         var template = levelSettings.GetLevel();
-        if (template != null) Engine.Spawn(template, gameContainer);
+        if (template != null)
+        {
+            Engine.Spawn(template, gameContainer);
+            HasLevel = true;
+        }
         GameManager.Instance?.LevelCreated();
     }
 
