@@ -110,6 +110,39 @@ public sealed class ConsoleShellTests : IDisposable
     }
 
     /// <summary>
+    /// Tapping the entry that is already chosen keeps the choice (no entry changes, nothing is pinned or moved)
+    /// and slides the menu back in, as any choice does.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    public void TappingTheChosenEntry_SlidesTheMenuIn_AndKeepsTheChoice(int chosen, int tappedAgain)
+    {
+        rig.Open();
+        if (chosen != 0)
+        {
+            rig.Tap("Menu Button");
+            rig.Host.Advance(0.2f);
+            rig.Tap((RectTransform)Console.ModuleLinks[chosen].Transform);
+            rig.Host.Advance(0.2f);
+        }
+        rig.Tap("Menu Button");
+        rig.Host.Advance(0.2f);
+        Assert.Equal(OsselConsole.MenuWidth, rig.Slide, 3);
+        rig.Events.Clear();
+
+        rig.Tap((RectTransform)Console.ModuleLinks[tappedAgain].Transform);
+
+        Assert.False(Console.IsMenuOpen);
+        rig.Host.Advance(0.2f);
+        Assert.Equal(0f, rig.Slide, 3);
+        Assert.Same(rig.Module(chosen), Console.CurrentModule);
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == chosen), Console.modules.Select(m => m.IsVisible));
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == chosen), Console.ModuleLinks.Select(l => l.toggle!.IsOn));
+        Assert.Empty(rig.Events);
+    }
+
+    /// <summary>
     /// A second press of the menu button while the frame is still sliding sends it back from where it stands,
     /// without a jump, and it ends home.
     /// </summary>
