@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.Json;
 using Platform;
 
 namespace OsselGames.OsselConsole;
@@ -14,6 +12,8 @@ public sealed class OsselConsoleSettings
     public const string FileExtension = ".json";
     public const float MinActivatorSize = 20f;
     public const float MaxActivatorSize = 1000f;
+    /// <summary>A settings file is a few lines; anything larger is not one and is not read.</summary>
+    public const int MaxFileBytes = 64 * 1024;
 
     public Activator.AnchorMode activatorMode = Activator.AnchorMode.TopLeft;
     /// <summary>Side of the activator's square, in canvas units.</summary>
@@ -33,78 +33,31 @@ public sealed class OsselConsoleSettings
         if (!File.Exists(path)) return null;
         try
         {
+            if (new FileInfo(path).Length > MaxFileBytes)
+                throw new FormatException($"{path}: larger than {MaxFileBytes / 1024} KiB, not a settings file");
             return Parse(File.ReadAllText(path), path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            engine.Log.Warning($"{path}: cannot be read ({e.Message}); the console keeps its own activator corner and size");
+            engine.Log.Warning($"{path}: cannot be read ({OneLine(e.Message)}){KeptAsIs}");
         }
         catch (FormatException e)
         {
-            engine.Log.Warning($"{e.Message}; the console keeps its own activator corner and size");
+            engine.Log.Warning(e.Message + KeptAsIs);
         }
         return null;
     }
 
     /// <summary>Reads the settings from JSON text; <paramref name="path"/> names the source in errors.</summary>
-    /// <exception cref="FormatException">One line naming the file, the field and what is wrong.</exception>
-    public static OsselConsoleSettings Parse(string json, string path)
-    {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new FormatException($"{path}: not valid JSON at line {e.LineNumber + 1}");
-        }
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException($"{path}: the file holds {root.ValueKind}, not an object");
-            var settings = new OsselConsoleSettings();
-            foreach (var field in root.EnumerateObject())
-            {
-                switch (field.Name)
-                {
-                    case "activatorMode":
-                        settings.activatorMode = ReadMode(field.Value, path);
-                        break;
-                    case "activatorSize":
-                        settings.activatorSize = ReadSize(field.Value, path);
-                        break;
-                    default:
-                        throw new FormatException($"{path}: unknown field '{field.Name}' (expected activatorMode, activatorSize)");
-                }
-            }
-            return settings;
-        }
-    }
+    /// <exception cref="FormatException">
+    /// One line naming the file, the field and what is expected there: "…/OsselConsoleSettings.json: activatorSize:
+    /// expected a number from 20 to 1000, not 5"; every unknown field is named at once.
+    /// </exception>
+    public static OsselConsoleSettings Parse(string json, string path) => OsselConsoleSettingsReader.Read(json, path);
 
-    static Activator.AnchorMode ReadMode(JsonElement value, string path)
-    {
-        if (value.ValueKind == JsonValueKind.String)
-        {
-            switch (value.GetString())
-            {
-                case "TopLeft": return Activator.AnchorMode.TopLeft;
-                case "TopRight": return Activator.AnchorMode.TopRight;
-                case "BottomLeft": return Activator.AnchorMode.BottomLeft;
-                case "BottomRight": return Activator.AnchorMode.BottomRight;
-            }
-        }
-        throw new FormatException($"{path}: field 'activatorMode' must be one of TopLeft, TopRight, BottomLeft, BottomRight");
-    }
+    const string KeptAsIs = "; the console keeps its own activator corner and size";
 
-    static float ReadSize(JsonElement value, string path)
-    {
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float size) && float.IsFinite(size) &&
-            size >= MinActivatorSize && size <= MaxActivatorSize)
-            return size;
-        throw new FormatException(string.Create(CultureInfo.InvariantCulture,
-            $"{path}: field 'activatorSize' must be a number from {MinActivatorSize} to {MaxActivatorSize}"));
-    }
+    static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
     /// <summary>The outcome of the one load per engine, kept in its services (null settings included).</summary>
     sealed class Loaded
