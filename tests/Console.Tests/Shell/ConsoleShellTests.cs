@@ -93,9 +93,13 @@ public sealed class ConsoleShellTests : IDisposable
         Assert.Equal(Enumerable.Range(0, 4).Select(i => i == module), Console.modules.Select(m => m.IsVisible));
     }
 
-    [Fact]
-    public void Menu_SlidesOut400UnitsIn0Point1Seconds_AndBackInAfterAChoice()
+    /// <summary>The slide runs on the unscaled clock: with the game's time stopped (the time-stop switch, an open advertisement) it still ends.</summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void Menu_SlidesOut400UnitsIn0Point1Seconds_AndBackInAfterAChoice(float timeScale)
     {
+        rig.Engine.Time.TimeScale = timeScale;
         rig.Open();
         rig.Tap("Menu Button");
         Assert.True(Console.IsMenuOpen);
