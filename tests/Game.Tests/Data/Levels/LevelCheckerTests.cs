@@ -123,7 +123,7 @@ public sealed class LevelCheckerTests
     [InlineData("Rectangle", 5.75f)]  // 12 balls
     [InlineData("Sword", 3.25f)]      // picture columns 0..6
     [InlineData("Circle", 4.25f)]     // columns 0..8
-    [InlineData("Pistolet", 4.25f)]
+    [InlineData("Pistolet", 3.25f)]   // columns 0..6
     public void FormationReach_FollowsTheBallsAndThePictures(string shape, float halfWidth)
     {
         Assert.Equal(halfWidth, Content().Formations.HalfWidth(Enum.Parse<BallsShape>(shape)), 4);
