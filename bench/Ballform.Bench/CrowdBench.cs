@@ -1,9 +1,9 @@
-using System.Diagnostics;
-using System.Globalization;
-using Kivo.Content.Stress;
+using Kivo.Scenes.Stress;
 using Platform;
 using Platform.Hosting;
 using Platform.Physics;
+using System.Diagnostics;
+using System.Globalization;
 
 namespace Ballform.Bench;
 
@@ -160,7 +160,9 @@ public static class CrowdBench
             engine.AddSystem(this);
         }
 
-        public void FixedStep(float stepSeconds)
+        public FrameStage Stage => FrameStage.Physics;
+
+        public void Run(float stepSeconds)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
@@ -168,8 +170,6 @@ public static class CrowdBench
             Ticks += Stopwatch.GetTimestamp() - t0;
             Bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-
-        public void EndFrame(float unscaledDeltaSeconds) => ((IEngineSystem)World).EndFrame(unscaledDeltaSeconds);
 
         public void SceneUnloading() => ((IEngineSystem)World).SceneUnloading();
     }

@@ -17,8 +17,12 @@ public static class Program
                 return PhysicsBench.Run(rest);
             case "crowd":
                 return CrowdBench.Run(rest);
+            case "overlay":
+                return OverlayBench.Run(rest);
+            case "console":
+                return ConsoleBench.Run(rest);
             default:
-                Console.Error.WriteLine("usage: Ballform.Bench <benchmark>   (engine | render | physics | crowd)");
+                Console.Error.WriteLine("usage: Ballform.Bench <benchmark>   (engine | render | physics | crowd | overlay | console)");
                 return 2;
         }
     }

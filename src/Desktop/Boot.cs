@@ -1,7 +1,6 @@
-using Kivo.Content;
-using Kivo.Content.Showcase;
-using Kivo.Content.Stress;
+using Kivo.Scenes;
 using Platform;
+using Platform.Storage;
 
 namespace Ballform.Desktop;
 
@@ -16,22 +15,20 @@ internal static class Boot
         ScreenHeight = options.Height,
     });
 
-    /// <summary>Balls the crowd stress scene grows to when no benchmark asks for another size.</summary>
-    public const int StressBalls = 1000;
-
-    /// <summary>Registers the game's scenes, then the showcase, the crowd stress scene and the benchmark scene after the last one.</summary>
-    public static SceneIndexes RegisterScenes(Engine engine, DesktopOptions options)
+    /// <summary>The engine, or null when its data directory cannot be used (said in one line on standard error).</summary>
+    public static Engine? TryCreateEngine(DesktopOptions options)
     {
-        GameScenes.Register(engine);
-        int showcase = 0;
-        foreach (var (index, _) in engine.Scenes.All) showcase = Math.Max(showcase, index + 1);
-        ShowcaseScene.Register(engine, showcase);
-        int stress = showcase + 1;
-        CrowdStressScene.Register(engine, stress, options.BenchCrowd ?? StressBalls);
-        int bench = stress + 1;
-        if (options.BenchBalls is int balls) BenchScene.Register(engine, bench, balls);
-        return new SceneIndexes(showcase, stress, bench);
+        try { return CreateEngine(options); }
+        catch (DataDirectoryException e)
+        {
+            Console.Error.WriteLine($"ballform: {e.Message}");
+            return null;
+        }
     }
+
+    /// <summary>Registers the build's scenes, with the crowd size and the rendering benchmark the options ask for.</summary>
+    public static void RegisterScenes(Engine engine, DesktopOptions options) =>
+        GameScenes.Register(engine, options.BenchCrowd ?? GameScenes.StressBalls, options.BenchBalls);
 
     /// <summary>
     /// Loads the scene; a builder that fails (a missing or wrong settings file, say) is reported in one
@@ -54,15 +51,24 @@ internal static class Boot
     }
 
     /// <summary>The build index to load, or null (with a message) when the options name no scene of the build.</summary>
-    public static int? ChooseScene(Engine engine, DesktopOptions options, SceneIndexes indexes, out string? error)
+    public static int? ChooseScene(Engine engine, DesktopOptions options, out string? error)
     {
         error = null;
-        int index = options.BenchBalls != null ? indexes.Bench
-            : options.BenchCrowd != null || options.StressScene ? indexes.Stress
-            : options.ShowcaseScene ? indexes.Showcase
+        if (options.BenchBalls == null && options.BenchCrowd == null && options.SceneName is string name)
+        {
+            foreach (var (i, n) in engine.Scenes.All)
+                if (string.Equals(n, name, StringComparison.OrdinalIgnoreCase)) return i;
+            error = $"there is no scene named '{name}' in the build (scenes: {SceneList(engine)})";
+            return null;
+        }
+        int index = options.BenchBalls != null ? GameScenes.Bench
+            : options.BenchCrowd != null || options.StressScene ? GameScenes.Stress
+            : options.ShowcaseScene ? GameScenes.Showcase
             : options.SceneIndex ?? GameScenes.Runner;
         if (engine.Scenes.Has(index)) return index;
-        error = $"there is no scene {index} in the build (scenes: {string.Join(", ", engine.Scenes.All.Select(s => $"{s.Index} {s.Name}"))})";
+        error = $"there is no scene {index} in the build (scenes: {SceneList(engine)})";
         return null;
     }
+
+    static string SceneList(Engine engine) => string.Join(", ", engine.Scenes.All.Select(s => $"{s.Index} {s.Name}"));
 }

@@ -1,5 +1,6 @@
-using Kivo.Content.Autoplay;
-using Kivo.Content.Autoplay.Scripting;
+using Kivo.Tools;
+using Kivo.Tools.Autoplay;
+using Kivo.Tools.Scripting;
 using Platform;
 using Platform.Hosting;
 
@@ -34,7 +35,7 @@ internal sealed class Drivers
         AutoplayBot? bot = null;
         if (options.Autoplay)
         {
-            bot = new AutoplayBot(engine, pad);
+            bot = new AutoplayBot(engine, pad, skill: new BotSkill(options.Skill, options.Seed));
             bot.LevelPlayed += play => Console.WriteLine(play);
             bot.Stuck += reason => Console.Error.WriteLine("ballform: autoplay stopped: " + reason);
             engine.AddSystem(bot);
@@ -50,7 +51,7 @@ internal sealed class Drivers
 
     /// <summary>The bot has played the levels asked for and collected the last one's reward, or has given up.</summary>
     public bool BotDone => Bot != null && (Bot.Phase == BotPhase.Stuck ||
-        levels is int n && Bot.Played.Count >= n && Bot.Phase is BotPhase.Collecting or BotPhase.AtStartScreen);
+        levels is int n && Bot.Played.Count >= n && Bot.RewardCollected);
 
     /// <summary>A headless run is over: the bot is done, or (with no bot) the script has played its last step.</summary>
     public bool HeadlessDone => Bot != null ? BotDone : Script is { IsFinished: true };

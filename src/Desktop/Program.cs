@@ -1,5 +1,7 @@
-using Kivo.Content;
-using Kivo.Content.Autoplay.Scripting;
+using OsselGames.OsselConsole.Performance.UI;
+using Kivo.Data;
+using Kivo.Tools.Scripting;
+using Platform.Device;
 
 namespace Ballform.Desktop;
 
@@ -36,6 +38,8 @@ public static class Program
             Console.Error.WriteLine($"ballform: --assets: there is no directory '{options.AssetsDirectory}'");
             return 2;
         }
+        // The runs start plays of their own, each a headless process.
+        if (options.Runs != null) return AutoplayRuns.Run(options);
         // Checked before anything touches the window library: opening a window without a display crashes it.
         if (!options.Headless && !WindowHost.HasDisplay())
         {
@@ -43,15 +47,20 @@ public static class Program
             return 1;
         }
 
-        using var engine = Boot.CreateEngine(options);
+        using var signals = new QuitSignals();
+        using var engine = Boot.TryCreateEngine(options);
+        if (engine == null) return 2;
+        signals.Attach(AppLifetime.Of(engine));
         if (options.AssetsDirectory != null) engine.Services.Register(new GameAssets(options.AssetsDirectory));
-        var indexes = Boot.RegisterScenes(engine, options);
-        if (Boot.ChooseScene(engine, options, indexes, out var sceneError) is not int scene)
+        if (options.StartLevel is int start) engine.Services.Register(new Kivo.LevelStart(start));
+        Boot.RegisterScenes(engine, options);
+        if (Boot.ChooseScene(engine, options, out var sceneError) is not int scene)
         {
             Console.Error.WriteLine($"ballform: {sceneError}");
             return 2;
         }
         var drivers = Drivers.Attach(engine, options, script);
+        if (options.OverlayPreset is { } preset) PerformanceOverlayPin.Attach(engine, preset, options.OverlayCorner);
         if (options.Headless)
         {
             engine.InputSource = drivers.Input;

@@ -1,13 +1,13 @@
-using System.Diagnostics;
-using System.Globalization;
-using Raylib_cs;
 using Ballform.Desktop.Audio;
 using Ballform.Desktop.Input;
 using Ballform.Desktop.Rendering;
 using Ballform.Desktop.Ui;
-using Kivo.Content.Autoplay.Scripting;
+using Kivo.Tools.Scripting;
 using Platform;
 using Platform.Device;
+using Raylib_cs;
+using System.Diagnostics;
+using System.Globalization;
 using static Raylib_cs.Raylib;
 
 namespace Ballform.Desktop;
@@ -98,7 +98,7 @@ internal sealed class WindowHost
             if (focused != engine.HasFocus) engine.SetFocus(focused);
 
             double now = clock.Elapsed.TotalSeconds;
-            double dt = frame == 0 ? 1.0 / 60.0 : now - last;
+            double dt = frame == 0 || options.FixedStep ? 1.0 / 60.0 : now - last;
             last = now;
             engine.Frame((float)dt, dt);
             double t1 = clock.Elapsed.TotalSeconds;

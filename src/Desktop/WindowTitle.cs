@@ -1,25 +1,24 @@
-using System.Text.Json;
+using Kivo.Data;
 
 namespace Ballform.Desktop;
 
-/// <summary>The window title: "gameName" of assets/settings/build.json when it is there and readable, else "Ballform".</summary>
+/// <summary>
+/// The window title: the build's game name as assets/settings/build.json gives it, or "Ballform" when that file
+/// is missing or wrong (a wrong file is reported when the scene is built, not here).
+/// </summary>
 internal static class WindowTitle
 {
     public const string Fallback = "Ballform";
 
     public static string Read(string assetsDirectory)
     {
-        var path = Path.Combine(assetsDirectory, "settings", "build.json");
+        var assets = new GameAssets(assetsDirectory);
+        if (!File.Exists(assets.PathOf(GameAssets.BuildSettingsFile))) return Fallback;
         try
         {
-            if (!File.Exists(path)) return Fallback;
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            if (doc.RootElement.ValueKind == JsonValueKind.Object &&
-                doc.RootElement.TryGetProperty("gameName", out var name) &&
-                name.ValueKind == JsonValueKind.String && name.GetString() is { Length: > 0 } text)
-                return text;
+            string name = assets.LoadBuildSettings().gameName;
+            return name.Length > 0 ? name : Fallback;
         }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException) { }
-        return Fallback;
+        catch (DesignerDataException) { return Fallback; }
     }
 }

@@ -18,7 +18,9 @@ namespace Platform;
 public sealed class Engine : IDisposable
 {
     static Engine? current;
+    const int StageCount = (int)FrameStage.Output + 1;
     readonly List<IEngineSystem> systems = new();
+    readonly List<IEngineSystem>[] systemsByStage = NewStageLists();
     readonly FixedStepAccumulator accumulator = new();
     readonly bool rethrowExceptions;
     FileLogSink? fileSink;
@@ -42,6 +44,13 @@ public sealed class Engine : IDisposable
     public ServiceRegistry Services { get; } = new();
     public string DataDirectory { get; }
     public PreferenceStore Preferences { get; }
+
+    /// <summary>
+    /// Raised once when the engine is disposed (the application closes), before preferences are written and the
+    /// systems and the log file are closed: the last moment to write what is not yet on disk. A handler that
+    /// throws is logged and the others still run.
+    /// </summary>
+    public event Action? Closing;
 
     /// <summary>Where input comes from; null gives no input.</summary>
     public IInputSource? InputSource { get; set; }
@@ -68,8 +77,20 @@ public sealed class Engine : IDisposable
         accumulator.StepSeconds = Time.FixedDeltaSeconds;
     }
 
+    static List<IEngineSystem>[] NewStageLists()
+    {
+        var lists = new List<IEngineSystem>[StageCount];
+        for (int i = 0; i < StageCount; i++) lists[i] = new List<IEngineSystem>();
+        return lists;
+    }
+
     void OpenLogFile(string path)
     {
+        if (StoredFile.PrepareForAppend(path) is string refused)
+        {
+            Log.Warning($"The log file '{path}' cannot be written ({refused}); logging without it");
+            return;
+        }
         try
         {
             var info = new FileInfo(path);
@@ -87,8 +108,23 @@ public sealed class Engine : IDisposable
     /// <summary>Makes this engine the current one (tests that juggle two engines).</summary>
     public void MakeCurrent() => current = this;
 
-    public void AddSystem(IEngineSystem system) { if (!systems.Contains(system)) systems.Add(system); }
-    public void RemoveSystem(IEngineSystem system) => systems.Remove(system);
+    /// <summary>Hooks a system into the stage it declares (read now); adding one twice does nothing.</summary>
+    public void AddSystem(IEngineSystem system)
+    {
+        if (systems.Contains(system)) return;
+        var stage = system.Stage;
+        if ((uint)stage >= StageCount)
+            throw new ArgumentOutOfRangeException(nameof(system), $"{system.GetType().Name} declares stage {(int)stage}, which the frame does not have");
+        systems.Add(system);
+        systemsByStage[(int)stage].Add(system);
+    }
+
+    public void RemoveSystem(IEngineSystem system)
+    {
+        if (!systems.Remove(system)) return;
+        for (int i = 0; i < systemsByStage.Length; i++) systemsByStage[i].Remove(system);
+    }
+
     public T? GetSystem<T>() where T : class, IEngineSystem
     {
         for (int i = 0; i < systems.Count; i++) if (systems[i] is T t) return t;
@@ -96,10 +132,14 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>
-    /// Runs one frame, in this order: input snapshot → pending starts → fixed steps (each: component fixed
-    /// steps, systems' fixed step = physics and triggers, fixed-step routines) → per-frame pass → routines →
-    /// tweens and delayed calls → late-frame pass → end-of-frame routines → deferred destroys → scene load
-    /// requested during the frame → systems' end of frame. The host draws after it returns.
+    /// Runs one frame, stage by stage as <see cref="FrameStage"/> lists them: input snapshot → UI input dispatch
+    /// (pointer events to widgets) → pending starts → fixed steps, each of <see cref="Clock.FixedDeltaSeconds"/> of
+    /// game time (fixed-step pass, physics step and trigger events, fixed-step routines) → per-frame pass →
+    /// routines → tweens and delayed calls → late-frame pass → end-of-frame routines → deferred destroys → scene
+    /// load requested during the frame → UI layout → output (the mixer's samples, the next input of tools that
+    /// play). The host draws after it returns. In each stage the engine's own work comes first, then the systems
+    /// that declared the stage, in the order they were added; components inside a pass run by their declared
+    /// <see cref="PassOrderAttribute"/>, then in the order they joined.
     /// An exception thrown by a component, routine or tween is logged and, unless the engine rethrows
     /// (<see cref="EngineOptions.RethrowExceptions"/>), the frame goes on. A call from inside a frame is ignored.
     /// </summary>
@@ -121,32 +161,58 @@ public sealed class Engine : IDisposable
     {
         current = this;
         Time.BeginFrame(unscaledDeltaSeconds, realElapsedSeconds);
-        Input.Snapshot(InputSource);
-        Lifecycle.RunStarts();
+        float dt = unscaledDeltaSeconds;
+        RunStage(FrameStage.InputSnapshot, dt);
+        RunStage(FrameStage.UiInput, dt);
+        RunStage(FrameStage.Starts, dt);
 
         accumulator.StepSeconds = Time.FixedDeltaSeconds;
         int steps = accumulator.Add(Time.FrameDeltaSeconds);
         for (int i = 0; i < steps; i++)
         {
+            float step = Time.FixedDeltaSeconds;
             Time.InFixedStep = true;
-            Time.FixedTimeSeconds += Time.FixedDeltaSeconds;
+            Time.FixedTimeSeconds += step;
             try
             {
-                Lifecycle.fixedPass.Run();
-                for (int s = 0; s < systems.Count; s++) systems[s].FixedStep(Time.FixedDeltaSeconds);
-                Routines.Resume(WaitKind.FixedStep);
+                RunStage(FrameStage.FixedStep, step);
+                RunStage(FrameStage.Physics, step);
+                RunStage(FrameStage.FixedStepRoutines, step);
             }
             finally { Time.InFixedStep = false; }
         }
 
-        Lifecycle.framePass.Run();
-        Routines.Resume(WaitKind.NextFrame);
-        Tweens.Update();
-        Lifecycle.latePass.Run();
-        Routines.Resume(WaitKind.EndOfFrame);
-        Lifecycle.RunDeferredDestroys();
-        Scenes.RunPendingLoad();
-        for (int s = 0; s < systems.Count; s++) systems[s].EndFrame(unscaledDeltaSeconds);
+        RunStage(FrameStage.Frame, dt);
+        RunStage(FrameStage.Routines, dt);
+        RunStage(FrameStage.Tweens, dt);
+        RunStage(FrameStage.LateFrame, dt);
+        RunStage(FrameStage.EndOfFrameRoutines, dt);
+        RunStage(FrameStage.Destroys, dt);
+        RunStage(FrameStage.SceneLoad, dt);
+        RunStage(FrameStage.UiLayout, dt);
+        RunStage(FrameStage.Output, dt);
+    }
+
+    /// <summary>The engine's own work of a stage, then the systems that declared it, in the order they were added.</summary>
+    void RunStage(FrameStage stage, float deltaSeconds)
+    {
+        switch (stage)
+        {
+            case FrameStage.InputSnapshot: Input.Snapshot(InputSource); break;
+            case FrameStage.Starts: Lifecycle.RunStarts(); break;
+            case FrameStage.FixedStep: Lifecycle.fixedPass.Run(); break;
+            case FrameStage.FixedStepRoutines: Routines.Resume(WaitKind.FixedStep); break;
+            case FrameStage.Frame: Lifecycle.framePass.Run(); break;
+            case FrameStage.Routines: Routines.Resume(WaitKind.NextFrame); break;
+            case FrameStage.Tweens: Tweens.Update(); break;
+            case FrameStage.LateFrame: Lifecycle.latePass.Run(); break;
+            case FrameStage.EndOfFrameRoutines: Routines.Resume(WaitKind.EndOfFrame); break;
+            case FrameStage.Destroys: Lifecycle.RunDeferredDestroys(); break;
+            case FrameStage.SceneLoad: Scenes.RunPendingLoad(); break;
+            // UI input, physics, UI layout and output are the work of the systems that declare them.
+        }
+        var list = systemsByStage[(int)stage];
+        for (int s = 0; s < list.Count; s++) list[s].Run(deltaSeconds);
     }
 
     /// <summary>Raises <see cref="Component.OnFocus"/> on every enabled component of an active object, on a real change only.</summary>
@@ -218,9 +284,19 @@ public sealed class Engine : IDisposable
         for (int s = 0; s < systems.Count; s++) systems[s].SceneUnloading();
     }
 
-    /// <summary>Saves changed preferences, disposes the systems and closes the log file.</summary>
+    /// <summary>Raises <see cref="Closing"/>, saves changed preferences, disposes the systems and closes the log file.</summary>
     public void Dispose()
     {
+        var closing = Closing;
+        Closing = null;
+        if (closing != null)
+        {
+            foreach (var handler in closing.GetInvocationList())
+            {
+                try { ((Action)handler)(); }
+                catch (Exception e) { Log.Error($"{handler.Method.DeclaringType?.Name} threw while the engine closed: {e}"); }
+            }
+        }
         if (Preferences.HasUnsavedChanges) Preferences.Save();
         foreach (var s in systems) (s as IDisposable)?.Dispose();
         fileSink?.Dispose();

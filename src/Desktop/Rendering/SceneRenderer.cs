@@ -148,7 +148,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < registry.ParticleSystems.Count; i++)
         {
             var p = registry.ParticleSystems[i];
-            if (!OnLayer(p, mask) || p.ParticleCount == 0) continue;
+            // A system on a canvas node lives in screen pixels; the UI pass draws it.
+            if (!OnLayer(p, mask) || p.ParticleCount == 0 || p.Transform is Platform.UI.RectTransform) continue;
             var b = p.WorldBounds;
             if (!frustum.Intersects(b)) continue;
             p.VisibleLastFrame = true;

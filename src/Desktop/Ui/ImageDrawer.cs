@@ -15,13 +15,23 @@ internal sealed unsafe class ImageDrawer
 {
     const int ShadowLayers = 10;
     readonly UiTextures textures;
+    readonly GraphDrawer graphs;
     readonly Vec2[] fan = new Vec2[ImageFill.MaxRadialPoints];
 
-    public ImageDrawer(UiTextures textures) => this.textures = textures;
+    public ImageDrawer(UiTextures textures, GraphDrawer graphs)
+    {
+        this.textures = textures;
+        this.graphs = graphs;
+    }
 
     /// <summary>Draws an image whose rectangle covers <paramref name="screen"/>; <paramref name="unit"/> is pixels per canvas unit here.</summary>
     public void Draw(UiImage image, UiRect screen, float unit, float alpha, int screenHeight)
     {
+        if (GraphDrawer.IsGraph(image.Material))
+        {
+            graphs.Draw(image.Material!, screen, image.DrawColor, alpha, screenHeight);
+            return;
+        }
         var colour = image.DrawColor;
         float radius = MathF.Min(image.CornerRadius * unit, MathF.Min(screen.Width, screen.Height) * 0.5f);
         if (image.HasShadow) DrawShadow(image, screen, radius, unit, alpha, screenHeight);

@@ -17,21 +17,38 @@ internal sealed unsafe class TextDrawer
 
     public TextDrawer(UiFonts fonts) => this.fonts = fonts;
 
-    /// <summary><paramref name="screen"/> is the label's rectangle on screen; <paramref name="extraScale"/> the scale beyond the canvas's.</summary>
-    public void Draw(Text text, UiRect screen, float extraScale, float alpha, int screenHeight)
+    /// <summary>
+    /// <paramref name="screen"/> is the label's rectangle on screen; <paramref name="extraScale"/> the scale beyond
+    /// the canvas's; <paramref name="unit"/> pixels per canvas unit there (for the shadow's offset).
+    /// </summary>
+    public void Draw(Text text, UiRect screen, float extraScale, float unit, float alpha, int screenHeight)
     {
         var layout = text.Layout;
         if (layout.Pieces.Count == 0) return;
-        var baseColour = text.DrawColor;
         float left = screen.X, top = screenHeight - screen.YMax;
+        var shadow = text.ShadowColor;
+        if (shadow.A > 0f)
+        {
+            // Y flips between the UI's space and the window's; a shadow is never less than a pixel away.
+            var offset = text.ShadowOffset * unit;
+            float dx = offset.X == 0f ? 0f : MathF.CopySign(MathF.Max(1f, MathF.Round(MathF.Abs(offset.X))), offset.X);
+            float dy = offset.Y == 0f ? 0f : MathF.CopySign(MathF.Max(1f, MathF.Round(MathF.Abs(offset.Y))), -offset.Y);
+            DrawPieces(layout, left + dx, top + dy, extraScale, shadow with { A = shadow.A * text.DrawColor.A }, true, alpha);
+        }
+        DrawPieces(layout, left, top, extraScale, text.DrawColor, false, alpha);
+    }
+
+    /// <param name="flat">Every piece in <paramref name="baseColour"/>, whatever its own colour (the shadow).</param>
+    void DrawPieces(Platform.UI.Typography.TextLayout layout, float left, float top, float extraScale, Platform.Mathematics.Rgba baseColour, bool flat, float alpha)
+    {
         bool snap = MathF.Abs(extraScale - 1f) < 1e-3f;
         var pieces = layout.Pieces;
         for (int i = 0; i < pieces.Count; i++)
         {
             var piece = pieces[i];
             var face = fonts.Get(piece.PixelSize, piece.Bold);
-            var c = piece.HasColor ? piece.Color : baseColour;
-            if (piece.HasColor) c = c with { A = c.A * baseColour.A };
+            var c = piece.HasColor && !flat ? piece.Color : baseColour;
+            if (piece.HasColor && !flat) c = c with { A = c.A * baseColour.A };
             var colour = UiScreen.ToColor(c, alpha);
             if (colour.A == 0) continue;
             float x = left + piece.X * extraScale, y = top + piece.Y * extraScale;

@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Rendering;
 using Platform.Scene;
 using Platform.UI;
 using Platform.UI.Typography;
@@ -11,8 +12,8 @@ namespace Ballform.Desktop.Ui;
 /// <summary>
 /// Draws every enabled canvas over the 3D view, lowest sort order first, each depth first in sibling
 /// order. Canvas group alphas multiply down the tree (a fully transparent subtree is skipped); rect masks
-/// scissor their children. Construct it after the window opened: it registers the real font metrics in the
-/// engine's services so layout measures what is drawn. Call <see cref="Draw"/> between BeginDrawing and
+/// scissor their children; particle systems on canvas nodes are drawn in place. Construct it after the
+/// window opened: it registers the real font metrics in the engine's services so layout measures what is drawn. Call <see cref="Draw"/> between BeginDrawing and
 /// EndDrawing; dispose it before the window closes. Steady frames allocate nothing.
 /// </summary>
 internal sealed class UiPass : IDisposable
@@ -22,8 +23,10 @@ internal sealed class UiPass : IDisposable
     readonly Engine engine;
     readonly UiFonts fonts;
     readonly UiTextures textures = new();
+    readonly GraphDrawer graphs;
     readonly ImageDrawer images;
     readonly TextDrawer texts;
+    readonly UiParticleDrawer particles;
     readonly RaylibFontMetrics metrics;
     readonly UiRect[] clips = new UiRect[MaxClipDepth];
     int clipDepth, screenHeight;
@@ -32,8 +35,10 @@ internal sealed class UiPass : IDisposable
     {
         this.engine = engine;
         fonts = new UiFonts(engine);
-        images = new ImageDrawer(textures);
+        graphs = new GraphDrawer(engine);
+        images = new ImageDrawer(textures, graphs);
         texts = new TextDrawer(fonts);
+        particles = new UiParticleDrawer(textures);
         metrics = new RaylibFontMetrics(fonts);
         engine.Services.Register<IFontMetrics>(metrics);
     }
@@ -64,6 +69,8 @@ internal sealed class UiPass : IDisposable
 
         var graphic = go.GetComponent<Graphic>();
         if (graphic is { IsActiveAndEnabled: true }) DrawGraphic(graphic, node, alpha, canvasScale);
+        var effect = go.GetComponent<ParticleSystem>();
+        if (effect is { IsActiveAndEnabled: true, ParticleCount: > 0 }) particles.Draw(effect, alpha, screenHeight);
 
         var mask = go.GetComponent<RectMask>();
         bool clipped = mask is { IsActiveAndEnabled: true } && PushClip(node.ScreenRect);
@@ -86,7 +93,7 @@ internal sealed class UiPass : IDisposable
                 if (screen.Width > 0f && screen.Height > 0f) images.Draw(raw, screen, alpha, screenHeight);
                 break;
             case Text text:
-                texts.Draw(text, screen, extra, alpha, screenHeight);
+                texts.Draw(text, screen, extra, canvasScale * extra, alpha, screenHeight);
                 break;
         }
     }
@@ -119,5 +126,6 @@ internal sealed class UiPass : IDisposable
         if (engine.Services.Get<IFontMetrics>() == metrics) engine.Services.Remove<IFontMetrics>();
         fonts.Dispose();
         textures.Dispose();
+        graphs.Dispose();
     }
 }

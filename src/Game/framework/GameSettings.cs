@@ -11,4 +11,7 @@ public sealed class GameSettings
     public bool neutralCommentInContinue;
     public bool sideBattleCamera;
     public bool instantCombat;
+
+    /// <summary>A copy to change for one scene, leaving the shipped settings as they are.</summary>
+    public GameSettings Copy() => (GameSettings)MemberwiseClone();
 }

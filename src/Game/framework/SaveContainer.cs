@@ -19,12 +19,19 @@ public sealed class SaveContainer
     /// </summary>
     public void Save(string path) => AtomicFile.WriteAllBytes(path, SaveFileWriter.Write(this));
 
-    /// <summary>Reads a container from <paramref name="path"/>; missing elements keep their defaults.</summary>
-    /// <exception cref="InvalidDataException">The file is not a save container (not XML, a DTD, another root, a value in the wrong form).</exception>
+    /// <summary>
+    /// Reads a container from <paramref name="path"/>; missing elements keep their defaults. Only a regular file
+    /// of at most <see cref="SaveManager.MaxFileBytes"/> is opened.
+    /// </summary>
+    /// <exception cref="InvalidDataException">
+    /// What is there is not a save container (not XML, a DTD, another root, a value in the wrong form; a directory,
+    /// a pipe or a device; an empty or too large file).
+    /// </exception>
     /// <exception cref="IOException">The file could not be read.</exception>
+    /// <exception cref="UnauthorizedAccessException">Reading it is not allowed.</exception>
     public static SaveContainer Load(string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var stream = new MemoryStream(StoredFile.ReadAllBytes(path, SaveManager.MaxFileBytes), writable: false);
         return SaveFileReader.Read(stream);
     }
 }

@@ -23,7 +23,7 @@ internal static class SaveFileWriter
         CloseOutput = false,
     };
 
-    /// <exception cref="ArgumentException">The version text holds a character XML cannot carry.</exception>
+    /// <summary>The file's bytes; a character of the version text that XML cannot carry is written as U+FFFD.</summary>
     public static byte[] Write(SaveContainer container)
     {
         using var stream = new MemoryStream(1024);
@@ -33,7 +33,7 @@ internal static class SaveFileWriter
             w.WriteStartElement("SaveContainer");
             w.WriteAttributeString("xmlns", "xsd", null, SchemaNamespace);
             w.WriteAttributeString("xmlns", "xsi", null, SchemaInstanceNamespace);
-            w.WriteElementString("appVersion", container.appVersion ?? "");
+            w.WriteElementString("appVersion", XmlSafeText.Of(container.appVersion ?? ""));
             w.WriteElementString("noads", SaveNumberFormat.Boolean(container.noads));
             w.WriteElementString("isGdprAccepted", SaveNumberFormat.Boolean(container.isGdprAccepted));
             w.WriteElementString("listenToGdprEvent", SaveNumberFormat.Boolean(container.listenToGdprEvent));

@@ -60,7 +60,7 @@ public sealed class CoinManager : Component
     }
 
     /// <summary>
-    /// Banks every coin in the world at once (saved with an ordinary save), then flies them, last first, to the
+    /// Banks every coin in the world at once (written at once, a forced save), then flies them, last first, to the
     /// top-right corner of the current camera's view over 0.75..1.25 s each; ends 1.25 s of game time later.
     /// With no coins it ends at once.
     /// </summary>
@@ -70,8 +70,9 @@ public sealed class CoinManager : Component
         var target = CollectTarget();
         var progression = SaveManager.saveContainer.progression;
         totalCoinsNumber = progression.coins;
-        progression.coins += listCoins.Count;
-        SaveManager.Save(false);
+        progression.AddCoins(listCoins.Count);
+        // Earned coins are written at once, whatever the spacing of ordinary saves.
+        SaveManager.Save(true);
         FlyHome(target);
         yield return Wait.Seconds(MaxFlightSeconds);
     }

@@ -59,7 +59,7 @@ public sealed class ScreenEnd : ScreenUI
     }
 
     /// <summary>
-    /// Banks the reward (an ordinary save), then moves it into the counter in steps of a hundredth (at least 1)
+    /// Banks the reward (written at once, a forced save), then moves it into the counter in steps of a hundredth (at least 1)
     /// every 0.02 s of game time; after one second, or once it is used up, both labels jump to their final values.
     /// </summary>
     public IEnumerator CollectCoinsCoutdownEnd()
@@ -68,8 +68,9 @@ public sealed class ScreenEnd : ScreenUI
         long toBank = collectedCoins;
         var progression = SaveManager.saveContainer.progression;
         long running = progression.coins;
-        progression.coins += collectedCoins;
-        SaveManager.Save(false);
+        progression.AddCoins(collectedCoins);
+        // Earned coins are written at once, whatever the spacing of ordinary saves.
+        SaveManager.Save(true);
         var hud = UIManager.Instance?.hudLowScreen;
         while (Time.TimeSeconds - start < CountdownSeconds && collectedCoins > 0)
         {
@@ -77,7 +78,7 @@ public sealed class ScreenEnd : ScreenUI
             if (step == 0) step = 1;
             long moved = Math.Min(step, collectedCoins);
             collectedCoins -= moved;
-            running += moved;
+            running = Progression.SaturatingAdd(running, moved);
             ShowReward(collectedCoins);
             hud?.ShowTotalCoins(running);
             yield return Wait.Seconds(CountdownStepSeconds);

@@ -40,6 +40,14 @@ internal sealed class AnimatorParameterStore
         count = parameters.Count;
     }
 
+    /// <summary>The value of the float parameter named <paramref name="name"/>; 1 for no name, an unknown name or another type.</summary>
+    public float SpeedMultiplier(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || controller == null) return 1f;
+        int i = controller.IndexOf(name);
+        return i >= 0 && i < count && TypeAt(i) == AnimatorParameterType.Float ? values[i].Float : 1f;
+    }
+
     public AnimatorParameterType TypeAt(int index) => controller!.Parameters[index].Type;
 
     public float GetFloat(int i) => values[i].Float;

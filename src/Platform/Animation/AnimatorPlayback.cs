@@ -99,7 +99,7 @@ internal sealed class AnimatorPlayback
     {
         var state = layer.State!;
         layer.PreviousTime = layer.Time;
-        layer.Time += dt * Math.Max(0f, state.Speed);
+        layer.Time += dt * Math.Max(0f, state.Speed * parameters.SpeedMultiplier(state.SpeedParameter));
         bool fresh = layer.Fresh;
         layer.Fresh = false;
         return FireEvents(state, layer.PreviousTime, layer.Time, fresh, version);

@@ -21,6 +21,12 @@ public sealed class AnimatorState
     /// <summary>Multiplies the animator's speed while in this state; below 0 counts as 0.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>
+    /// A float parameter that multiplies <see cref="Speed"/> as well (a walk cycle that follows the walking
+    /// speed, say); none when empty. A name the controller does not have counts as 1.
+    /// </summary>
+    public string? SpeedParameter { get; set; }
+
     public IReadOnlyList<AnimatorTransition> Transitions => transitions;
 
     /// <summary>Seconds of one play-through (an empty state's is 1).</summary>

@@ -4,7 +4,8 @@ using Platform.Logging;
 namespace Platform.Audio;
 
 /// <summary>
-/// The software mixer. It renders the frame's samples at the end of every frame, on the frame clock, so
+/// The software mixer. It renders the frame's samples in the output stage that ends every frame
+/// (<see cref="FrameStage.Output"/>, after everything that may play a sound), on the frame clock, so
 /// it runs the same with or without a sound device: N frames of dt give round(N × dt × 48000) stereo
 /// frames over time (the fraction is carried). Each output frame is the sum of the playing one-shots,
 /// times the global <see cref="Volume"/>, through a limiter that keeps it within ±1. The result goes to a
@@ -28,7 +29,6 @@ public sealed class AudioMixer : IEngineSystem
     // Rendering more than this in one frame only feeds frames that the queue and the history would drop.
     const int MaxRenderedFramesPerUpdate = QueueCapacityFrames > HistoryFrames ? QueueCapacityFrames : HistoryFrames;
 
-    readonly PlatformLog log;
     readonly MixerVoice[] voices = new MixerVoice[VoiceCapacity];
     readonly float[] mixLeft = new float[ChunkFrames];
     readonly float[] mixRight = new float[ChunkFrames];
@@ -42,11 +42,7 @@ public sealed class AudioMixer : IEngineSystem
     double dueFrames;
     float volume = 1f, appliedVolume = 1f;
 
-    public AudioMixer(PlatformLog log)
-    {
-        this.log = log;
-        warnings = new MixerWarnings(log);
-    }
+    public AudioMixer(PlatformLog log) => warnings = new MixerWarnings(log);
 
     /// <summary>The engine's mixer, created, registered as a service and hooked into the frame on first use.</summary>
     public static AudioMixer Of(Engine engine)
@@ -134,7 +130,9 @@ public sealed class AudioMixer : IEngineSystem
         for (int i = activeVoices - 1; i >= 0; i--) if (voices[i].Source == source) RemoveVoice(i);
     }
 
-    void IEngineSystem.EndFrame(float unscaledDeltaSeconds) => Render(unscaledDeltaSeconds);
+    public FrameStage Stage => FrameStage.Output;
+
+    void IEngineSystem.Run(float deltaSeconds) => Render(deltaSeconds);
 
     /// <summary>Renders the output frames due for <paramref name="deltaSeconds"/> of frame time.</summary>
     internal void Render(float deltaSeconds)

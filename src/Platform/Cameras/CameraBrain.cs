@@ -12,8 +12,10 @@ namespace Platform.Cameras;
 /// from what it showed to the new camera over the blend time (a cut when that is 0). It works in the
 /// pass named by <see cref="UpdateMethod"/>, switchable at any time, and advances the virtual cameras in
 /// that same pass. Impulses (shake) are added on top of the blended pose. With no live virtual camera
-/// it leaves the camera alone. Allocates nothing per update.
+/// it leaves the camera alone. It runs in the cameras' band, after everything else in that pass, so the view
+/// it writes shows this step's poses. Allocates nothing per update.
 /// </summary>
+[PassOrder(PassOrders.Cameras)]
 public sealed class CameraBrain : Component
 {
     readonly CameraImpulses impulses = new();

@@ -1,12 +1,17 @@
 namespace Platform.Device;
 
-/// <summary>Lets game code ask the host to end the application after the current frame.</summary>
+/// <summary>
+/// Lets game code, or a signal from the system, ask the host to end the application after the current frame.
+/// Safe to call from any thread.
+/// </summary>
 public sealed class AppLifetime
 {
-    public bool QuitRequested { get; private set; }
+    volatile bool quitRequested;
+
+    public bool QuitRequested => quitRequested;
 
     /// <summary>The lifetime of an engine, made on first use.</summary>
     public static AppLifetime Of(Engine engine) => engine.Services.GetOrAdd(static () => new AppLifetime());
 
-    public void RequestQuit() => QuitRequested = true;
+    public void RequestQuit() => quitRequested = true;
 }

@@ -85,6 +85,25 @@ public static class Rotations
 
     public static Quat Slerp(Quat a, Quat b, float t) => Quat.Slerp(a, b, Math.Clamp(t, 0f, 1f));
 
+    /// <summary>
+    /// The rotation as an angle in degrees (0..360) about a unit axis. A rotation within float rounding of
+    /// none reads as exactly 0 (or 360 for the opposite sign) about X, so "no turn" is testable exactly.
+    /// </summary>
+    public static void ToAngleAxis(Quat q, out float degrees, out Vec3 axis)
+    {
+        q = Quat.Normalize(q);
+        float w = Math.Clamp(q.W, -1f, 1f);
+        float s = MathF.Sqrt(MathF.Max(0f, 1f - w * w));
+        if (s < 1e-6f || MathF.Abs(w) >= 1f - 1e-7f)
+        {
+            degrees = w >= 0f ? 0f : 360f;
+            axis = Vec3.UnitX;
+            return;
+        }
+        degrees = 2f * MathF.Acos(w) * Rad2Deg;
+        axis = new Vec3(q.X, q.Y, q.Z) / s;
+    }
+
     /// <summary>The shortest rotation that turns <paramref name="from"/> onto <paramref name="to"/>.</summary>
     public static Quat FromTo(Vec3 from, Vec3 to)
     {

@@ -1,10 +1,14 @@
+using Platform.Scene;
+
 namespace Platform.Paths;
 
 /// <summary>
 /// Moves along its <see cref="TrackMover.Track"/> at <see cref="FollowSpeed"/> while <see cref="Follow"/>
 /// is on, in the pass chosen by <see cref="UpdateMode"/> (switchable at any time), and carries its target
 /// with it. Triggers crossed going forward are raised during that update, after the target was placed.
+/// It runs in the movers' band of each pass, so what rides on or follows its target sees this step's pose.
 /// </summary>
+[PassOrder(PassOrders.Movers)]
 public sealed class PathFollower : TrackMover
 {
     /// <summary>Moving along the track; off leaves the follower where it is.</summary>

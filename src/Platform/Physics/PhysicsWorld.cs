@@ -7,7 +7,7 @@ namespace Platform.Physics;
 
 /// <summary>
 /// The engine's physics world over the rigid-body library, created on first use by <see cref="Of"/> and stepped
-/// in every fixed step right after the components' fixed steps. The step runs in the library's deterministic
+/// in the physics stage of every fixed step (<see cref="FrameStage.Physics"/>), right after the components' fixed steps. The step runs in the library's deterministic
 /// solve mode, so the same seed and input replay identically. One place synchronises transforms and bodies:
 /// before the step, moved transforms and kinematic motion go into the bodies; after it, dynamic bodies write their
 /// pose back, trigger enters and exits are found and dispatched on the main thread.
@@ -276,6 +276,10 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     }
 
     // ---- the step -----------------------------------------------------------------------------
+
+    public FrameStage Stage => FrameStage.Physics;
+
+    void IEngineSystem.Run(float deltaSeconds) => FixedStep(deltaSeconds);
 
     /// <summary>One fixed step: sync in, simulate, sync out, then trigger events.</summary>
     public void FixedStep(float stepSeconds)

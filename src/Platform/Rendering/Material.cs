@@ -13,6 +13,10 @@ public sealed class Material
 {
     public const string LitShader = "Lit";
     public const string UnlitShader = "Unlit";
+    /// <summary>UI bar graphs drawn from "GraphValues" (up to 512 values), with bands, colours and an average line.</summary>
+    public const string GraphFullShader = "Graph Full";
+    /// <summary>The cheaper bar graph: up to 128 values, no bar gaps.</summary>
+    public const string GraphLightShader = "Graph Light";
     public const string BaseColorProperty = "_BaseColor";
     public const string ColorProperty = "_Color";
     public const string MainTextureProperty = "_MainTex";

@@ -5,7 +5,6 @@ namespace Platform.Rendering;
 /// <summary>An axis-aligned box: a centre and half-sizes along X, Y and Z.</summary>
 public readonly record struct RenderBounds(Vec3 Center, Vec3 Extents)
 {
-    public Vec3 Size => Extents * 2f;
     public Vec3 Min => Center - Extents;
     public Vec3 Max => Center + Extents;
 
@@ -13,21 +12,6 @@ public readonly record struct RenderBounds(Vec3 Center, Vec3 Extents)
     public float Radius => Extents.Length();
 
     public static RenderBounds FromMinMax(Vec3 min, Vec3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
-
-    public bool Contains(Vec3 point)
-    {
-        var d = Vec3.Abs(point - Center);
-        return d.X <= Extents.X && d.Y <= Extents.Y && d.Z <= Extents.Z;
-    }
-
-    public bool Intersects(RenderBounds other)
-    {
-        var d = Vec3.Abs(other.Center - Center);
-        var e = Extents + other.Extents;
-        return d.X <= e.X && d.Y <= e.Y && d.Z <= e.Z;
-    }
-
-    public RenderBounds Encapsulate(Vec3 point) => FromMinMax(Vec3.Min(Min, point), Vec3.Max(Max, point));
 
     /// <summary>The box around this box carried through a row-vector affine matrix.</summary>
     public RenderBounds Transformed(in Matrix4x4 m)

@@ -5,8 +5,9 @@ using Platform.Scene;
 namespace Platform.Routines;
 
 /// <summary>
-/// Resumes routines at their fixed points of the frame: in each fixed step, after the per-frame pass, and at
-/// the end of the frame. A routine stops when its component is destroyed or its object deactivated.
+/// Resumes routines at their stages of the frame: in each fixed step (<see cref="FrameStage.FixedStepRoutines"/>),
+/// after the per-frame pass (<see cref="FrameStage.Routines"/>) and after the late-frame pass
+/// (<see cref="FrameStage.EndOfFrameRoutines"/>). A routine stops when its component is destroyed or its object deactivated.
 /// A routine that throws is logged and stopped.
 /// </summary>
 public sealed class RoutineScheduler

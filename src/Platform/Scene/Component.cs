@@ -11,14 +11,17 @@ namespace Platform.Scene;
 /// <item><see cref="OnEnable"/> each time it becomes enabled and active; <see cref="OnDisable"/> on the reverse;</item>
 /// <item><see cref="OnStart"/> once, at the start of the first frame after it was first enabled (a component enabled
 /// during another's <see cref="OnStart"/> starts in the same batch);</item>
-/// <item>per frame (see <see cref="Engine.Frame"/>): input → starts → fixed steps (<see cref="OnFixedStep"/>, physics,
-/// triggers, fixed-step routines) → <see cref="OnFrame"/> → routines → tweens → <see cref="OnLateFrame"/> →
-/// end-of-frame routines → deferred destroys;</item>
+/// <item>per frame, in the stages of <see cref="Engine.Frame"/> (<see cref="FrameStage"/>): input snapshot → UI input
+/// dispatch (pointer events to widgets) → starts → fixed steps (<see cref="OnFixedStep"/>, physics step and triggers,
+/// fixed-step routines) → <see cref="OnFrame"/> → routines → tweens and delayed calls → <see cref="OnLateFrame"/> →
+/// end-of-frame routines → deferred destroys → scene load → UI layout → output;</item>
 /// <item><see cref="OnDestroy"/> once, when it or its object is destroyed, if it had been created.</item>
 /// </list>
-/// Only components that override a per-frame hook are put in that pass, so idle components cost nothing.
-/// Enable and disable calls come only on a real change. An exception thrown by a hook is logged as an error
-/// and the frame goes on (unless the engine was made with <see cref="EngineOptions.RethrowExceptions"/>).
+/// Only components that override a per-frame hook are put in that pass, so idle components cost nothing. Inside a
+/// pass, components run by their type's <see cref="PassOrderAttribute"/> (lowest first), then in the order they
+/// joined; a component whose work depends on another's in the same pass declares its order rather than relying on
+/// when it was built. Enable and disable calls come only on a real change. An exception thrown by a hook is logged
+/// as an error and the frame goes on (unless the engine was made with <see cref="EngineOptions.RethrowExceptions"/>).
 /// </summary>
 public abstract class Component
 {
@@ -28,6 +31,8 @@ public abstract class Component
     internal bool live;
     internal bool inPasses;
     internal int passFlags;
+    /// <summary>The type's <see cref="PassOrderAttribute"/> value: its place inside each pass.</summary>
+    internal int passOrder;
     /// <summary>Slot in each pass list, -1 when not in it; lets a pass drop a component without searching.</summary>
     internal int frameSlot = -1, fixedSlot = -1, lateSlot = -1;
     /// <summary>Running routines this component owns, so stopping them skips components that have none.</summary>
@@ -92,10 +97,10 @@ public abstract class Component
     public void StopRoutine(string methodName) => Engine.Routines.StopByName(this, methodName);
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 
-    /// <summary>Destroys an object at the end of the frame.</summary>
+    /// <summary>Destroys an object in the frame's deferred-destroy stage.</summary>
     public static void Destroy(GameObject? gameObject) { if (gameObject is { IsAlive: true }) gameObject.Engine.Destroy(gameObject); }
 
-    /// <summary>Removes a component at the end of the frame.</summary>
+    /// <summary>Removes a component in the frame's deferred-destroy stage.</summary>
     public static void Destroy(Component? component) { if (component is { IsAlive: true }) component.Engine.Destroy(component); }
 
     public static void DestroyNow(GameObject? gameObject) { if (gameObject is { IsAlive: true }) gameObject.Engine.DestroyNow(gameObject); }

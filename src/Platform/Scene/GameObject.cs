@@ -61,7 +61,7 @@ public sealed class GameObject
         Transform = transform ?? new Transform();
         if (Transform.owner != null) throw new InvalidOperationException("the transform already belongs to an object");
         Transform.owner = this;
-        Transform.passFlags = ComponentHooks.For(Transform.GetType());
+        (Transform.passFlags, Transform.passOrder) = ComponentHooks.For(Transform.GetType());
         components.Add(Transform);
         if (holder)
         {
@@ -79,7 +79,7 @@ public sealed class GameObject
         if (!alive || dying) throw new InvalidOperationException($"'{Name}' is destroyed");
         if (component.owner != null) throw new InvalidOperationException("the component already belongs to an object");
         component.owner = this;
-        component.passFlags = ComponentHooks.For(component.GetType());
+        (component.passFlags, component.passOrder) = ComponentHooks.For(component.GetType());
         components.Add(component);
         Engine.Lifecycle.ComponentAdded(component);
         return component;

@@ -3,7 +3,8 @@ namespace Platform.Scene;
 /// <summary>
 /// Scenes by build index: each is a builder that composes objects. Loading destroys every object not kept
 /// across scene loads, runs the builder and raises <see cref="SceneLoaded"/>. <see cref="Load"/> takes
-/// effect at the end of the current frame; <see cref="LoadNow"/> at once (boot, tests).
+/// effect in the current frame's scene-load stage (after the deferred destroys, before the UI layout);
+/// <see cref="LoadNow"/> at once (boot, tests).
 /// </summary>
 public sealed class Scenes
 {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Platform.Logging;
+using Platform.Storage;
 
 namespace Platform.Services;
 
@@ -56,6 +57,8 @@ public sealed class AnalyticsFileClient : IAnalyticsClient
         buffer.WriteByte((byte)'\n');
         try
         {
+            // A pipe or device in the file's place would block the game or swallow the lines.
+            if (StoredFile.PrepareForAppend(FilePath) is string refused) throw new IOException(refused);
             using var fs = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             fs.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
         }

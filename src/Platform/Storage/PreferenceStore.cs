@@ -8,7 +8,8 @@ namespace Platform.Storage;
 /// until <see cref="Save"/> (written atomically; the engine also saves changes when it is disposed).
 /// <see cref="DeleteAll"/> wipes the store and the file at once. A file that cannot be read is moved aside
 /// (see <see cref="CorruptFile"/>) so nothing is overwritten unseen, and the store starts empty; when it cannot
-/// be moved, the store keeps its changes in memory only and never writes over it.
+/// be moved, the store keeps its changes in memory only and never writes over it. Anything but a regular file
+/// in its place (a directory, a pipe, a device) counts as unreadable and is never opened.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -16,6 +17,9 @@ public sealed class PreferenceStore
     {
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
+
+    /// <summary>A preferences file larger than this is not read (it is set aside like an unreadable one).</summary>
+    public const int MaxFileBytes = 4 << 20;
 
     readonly string? path;
     readonly Dictionary<string, JsonElement> values = new(StringComparer.Ordinal);
@@ -28,14 +32,16 @@ public sealed class PreferenceStore
     {
         this.path = path;
         this.onError = onError;
-        if (path == null || !File.Exists(path)) return;
+        if (path == null) return;
+        AtomicFile.RemoveStaleTemporaries(path);
+        if (!StoredFile.Exists(path)) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var doc = JsonDocument.Parse(StoredFile.ReadAllBytes(path, MaxFileBytes));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the root is not an object");
             foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             values.Clear();
             // Moved aside whether or not anyone listens for the report.

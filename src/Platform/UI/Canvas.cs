@@ -71,6 +71,6 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Runs the layout groups now instead of at the end of the frame.</summary>
+    /// <summary>Runs the layout groups now instead of waiting for the frame's UI layout stage.</summary>
     public static void ForceUpdateCanvases(Engine engine) => UiRegistry.For(engine).UpdateLayout();
 }

@@ -46,4 +46,11 @@ public sealed class Image : Graphic
     public Vector4 SliceBorder { get; set; }
 
     public bool HasShadow => ShadowColor.A > 0f;
+
+    /// <summary>
+    /// A material the image is drawn with instead of its colour and sprite (the overlay's graphs); null draws
+    /// the image as usual. The backend draws the shaders it knows by <see cref="Rendering.Material.ShaderName"/>
+    /// and reads their properties from the material each frame.
+    /// </summary>
+    public Material? Material { get; set; }
 }

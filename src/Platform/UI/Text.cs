@@ -38,6 +38,14 @@ public sealed class Text : Graphic
     }
 
     public float FontSize { get => fontSize; set => Set(ref fontSize, MathF.Max(0f, value)); }
+
+    /// <summary>
+    /// When not fully transparent, a copy of the text in this colour is drawn behind it, moved by
+    /// <see cref="ShadowOffset"/> canvas units (at least a pixel), so light text stays legible over light ground.
+    /// </summary>
+    public Platform.Mathematics.Rgba ShadowColor { get; set; } = Platform.Mathematics.Rgba.Clear;
+
+    public Vec2 ShadowOffset { get; set; } = new(2f, -2f);
     public bool Bold { get => bold; set => Set(ref bold, value); }
     public TextAnchor Alignment { get => alignment; set { if (alignment != value) { alignment = value; Changed(); } } }
 

@@ -9,10 +9,12 @@ namespace Platform.UI;
 /// <summary>
 /// The engine's UI bookkeeping: enabled root canvases in draw order, layout groups, the event system
 /// and the shared text layout builder. Components register themselves when enabled, so nothing searches
-/// the scene per frame. At the end of every frame it runs the layout groups (so the drawn frame and the
-/// next frame's hit tests see settled rectangles) and, when canvases exist, makes sure one event system does.
+/// the scene per frame. It hooks the UI's two stages into the frame: in <see cref="FrameStage.UiInput"/> the event
+/// system (made then if canvases exist and there is none) sends the frame's pointer events; in
+/// <see cref="FrameStage.UiLayout"/>, after the scene load, the layout groups run, so the drawn frame and the next
+/// frame's hit tests see settled rectangles.
 /// </summary>
-public sealed class UiRegistry : IEngineSystem
+public sealed class UiRegistry
 {
     readonly Engine engine;
     readonly List<Canvas> canvases = new();
@@ -32,7 +34,8 @@ public sealed class UiRegistry : IEngineSystem
         if (existing != null) return existing;
         var made = new UiRegistry(engine);
         engine.Services.Register(made);
-        engine.AddSystem(made);
+        engine.AddSystem(new InputStage(made));
+        engine.AddSystem(new LayoutStage(made));
         return made;
     }
 
@@ -135,10 +138,22 @@ public sealed class UiRegistry : IEngineSystem
             if (layouts[i].IsActiveAndEnabled) layouts[i].LayoutVertical();
     }
 
-    void IEngineSystem.EndFrame(float unscaledDeltaSeconds)
+    void DispatchInput()
     {
-        UpdateLayout();
         if (canvases.Count > 0) EnsureEventSystem();
+        EventSystem?.Dispatch();
+    }
+
+    sealed class InputStage(UiRegistry registry) : IEngineSystem
+    {
+        public FrameStage Stage => FrameStage.UiInput;
+        public void Run(float deltaSeconds) => registry.DispatchInput();
+    }
+
+    sealed class LayoutStage(UiRegistry registry) : IEngineSystem
+    {
+        public FrameStage Stage => FrameStage.UiLayout;
+        public void Run(float deltaSeconds) => registry.UpdateLayout();
     }
 
     void SortCanvases()

@@ -1,6 +1,6 @@
 using Kivo;
-using Kivo.Content;
 using Kivo.Haptic;
+using Kivo.Scenes.Runner;
 using Platform;
 using Platform.Hosting;
 using Platform.Logging;

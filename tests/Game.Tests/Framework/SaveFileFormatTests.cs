@@ -143,15 +143,30 @@ public sealed class SaveFileFormatTests : IDisposable
         Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(back));
     }
 
-    [Fact]
-    public void VersionWithACharacterXmlCannotCarry_FailsToWrite_AndLeavesTheOldFile()
+    [Theory]
+    [InlineData("bad\u0001", "bad\uFFFD")]
+    [InlineData("\u001b[31mred", "\uFFFD[31mred")]
+    [InlineData("\uFFFE\uFFFF", "\uFFFD\uFFFD")]
+    [InlineData("whole \uD83D\uDE00 pair, tab\t", "whole \uD83D\uDE00 pair, tab\t")]
+    public void VersionWithCharactersXmlCannotCarry_IsWrittenWithReplacements_AndReadsBack(string version, string stored)
     {
         string path = Path.Combine(dir, "Save.s");
         new SaveContainer { appVersion = "good" }.Save(path);
 
-        Assert.Throws<ArgumentException>(() => new SaveContainer { appVersion = "bad\u0001" }.Save(path));
+        new SaveContainer { appVersion = version }.Save(path);
 
-        Assert.Equal("good", SaveContainer.Load(path).appVersion);
+        Assert.Equal(stored, SaveContainer.Load(path).appVersion);
         Assert.Equal(new[] { "Save.s" }, Directory.GetFiles(dir).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void VersionWithHalfASurrogatePair_IsWrittenWithAReplacement()
+    {
+        // Not a theory row: the test runner would mend the lone half before the test saw it.
+        string path = Path.Combine(dir, "Save.s");
+
+        new SaveContainer { appVersion = "half \uD83D pair" }.Save(path);
+
+        Assert.Equal("half \uFFFD pair", SaveContainer.Load(path).appVersion);
     }
 }

@@ -88,7 +88,7 @@ public sealed class SaveFileReadingTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", "XML")]
+    [InlineData("", "empty")]
     [InlineData("this is not xml", "XML")]
     [InlineData("<Other><level>2</level></Other>", "'Other'")]
     [InlineData("<x:SaveContainer xmlns:x=\"urn:other\"/>", "'x:SaveContainer'")]

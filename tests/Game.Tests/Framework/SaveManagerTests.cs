@@ -29,6 +29,37 @@ public sealed class SaveManagerTests : FrameworkTest
         Assert.Equal("0.1", SaveContainer.Load(SavePath).appVersion);
     }
 
+    [Theory]
+    [InlineData(4, 4)]      // a save left at level 4
+    [InlineData(null, 1)]   // no save yet: a new one at level 1
+    public void PlayingFromALevel_GoesOnFromIt_WhileEverySaveKeepsTheSavedLevel_AndThePlainStartResumesIt(int? saved, int kept)
+    {
+        if (saved is int level)
+        {
+            var file = new SaveContainer();
+            file.progression.level = level;
+            file.Save(SavePath);
+        }
+        Engine.Services.Register(new LevelStart(20));
+        BuildManagers();
+        Assert.Equal(20, SaveManager.saveContainer.progression.level);
+
+        SaveManager.saveContainer.progression.level = 21;
+        SaveManager.saveContainer.progression.coins = 75;
+        SaveManager.Save(true);
+
+        var onFile = SaveContainer.Load(SavePath).progression;
+        Assert.Equal((kept, 75L), (onFile.level, onFile.coins));
+        Assert.Equal(21, SaveManager.saveContainer.progression.level);
+
+        Relaunch();
+        BuildManagers();
+        Assert.Equal(kept, SaveManager.saveContainer.progression.level);
+        SaveManager.saveContainer.progression.level = kept + 1;
+        SaveManager.Save(true);
+        Assert.Equal(kept + 1, SaveContainer.Load(SavePath).progression.level);
+    }
+
     [Fact]
     public void OrdinarySave_InTheFirstTenSeconds_IsNotWritten()
     {
@@ -61,6 +92,61 @@ public sealed class SaveManagerTests : FrameworkTest
 
         Assert.Equal(written ? 2 : 1, CoinsOnFile());
         Assert.Equal(written ? (float)(12 + secondsLater) : 12f, SaveManager.lastTimeSaved);
+    }
+
+    [Fact]
+    public void AHeldBackOrdinarySave_IsWrittenByTheFirstFrameTheSpacingAllows_AndOnlyOnce()
+    {
+        BuildManagers();
+        AdvanceRealTime(12);
+        SaveManager.Save(true);
+        AdvanceRealTime(3);
+        SaveManager.saveContainer.progression.coins = 2;
+        SaveManager.Save(false);
+        Assert.True(SaveManager.hasUnsavedChanges);
+
+        AdvanceRealTime(7);
+        Assert.Equal(0, CoinsOnFile());
+        AdvanceRealTime(0.25);
+
+        Assert.Equal(2, CoinsOnFile());
+        Assert.Equal(22.25f, SaveManager.lastTimeSaved);
+        Assert.False(SaveManager.hasUnsavedChanges);
+        SaveManager.saveContainer.progression.coins = 3;
+        AdvanceRealTime(30);
+        Assert.Equal(2, CoinsOnFile());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closing_WritesAHeldBackSave_AndNothingWhenNoSaveWasAsked(bool saveAsked)
+    {
+        BuildManagers();
+        SaveManager.saveContainer.progression.coins = 64;
+        if (saveAsked) SaveManager.Save(false);
+        Assert.False(File.Exists(SavePath));
+
+        Relaunch();
+
+        Assert.Equal(saveAsked, File.Exists(SavePath));
+        if (saveAsked) Assert.Equal(64, CoinsOnFile());
+    }
+
+    [Fact]
+    public void AFailedWrite_StaysUnsaved_AndIsWrittenOnceTheFileCanBeWritten()
+    {
+        BuildManagers();
+        Directory.CreateDirectory(SavePath);
+        SaveManager.saveContainer.progression.coins = 9;
+        SaveManager.Save(true);
+        Assert.True(SaveManager.hasUnsavedChanges);
+
+        Directory.Delete(SavePath);
+        AdvanceRealTime(10.5);
+
+        Assert.Equal(9, CoinsOnFile());
+        Assert.Equal(1, Errors);
     }
 
     [Fact]

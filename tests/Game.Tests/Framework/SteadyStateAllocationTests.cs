@@ -1,6 +1,5 @@
-using Kivo;
-using Kivo.Content;
 using Kivo.Haptic;
+using Kivo.Scenes;
 
 namespace Game.Tests.Framework;
 

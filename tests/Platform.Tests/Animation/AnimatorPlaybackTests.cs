@@ -123,6 +123,24 @@ public class AnimatorPlaybackTests
     }
 
     [Theory]
+    [InlineData("walkingSpeed", 0.5f, 2f)]
+    [InlineData("walkingSpeed", 0f, 0f)]
+    [InlineData("missing", 0.5f, 4f)]
+    [InlineData("walking", 0.5f, 4f)]
+    public void SpeedParameter_MultipliesTheStateSpeed_WhenItNamesAFloat(string parameter, float value, float expectedZ)
+    {
+        using var s = new AnimationScene();
+        s.Controller.AddFloat("walkingSpeed").AddBool("walking");
+        s.Controller.AddState("Slide", AnimationScene.Slide("slide", 1f, 10f)).SpeedParameter = parameter;
+        s.Use();
+        s.Animator.SetFloat("walkingSpeed", value);
+
+        s.Host.Step(4, 0.1f);
+
+        Assert.Equal(expectedZ, s.Z, 1e-3f);
+    }
+
+    [Theory]
     [InlineData(false, 0f)]
     [InlineData(true, 4f)]
     public void UnscaledTime_KeepsAnimatingWhileTheGameIsPaused(bool unscaled, float expectedZ)

@@ -1,6 +1,7 @@
 using Platform.Cameras;
 using Platform.Hosting;
 using Platform.Mathematics;
+using Platform.Paths;
 using Platform.Rendering;
 using Platform.Scene;
 using Platform.Tests.Paths;
@@ -201,6 +202,24 @@ public class CameraBrainTests
         s.Host.Step(1, 0.01f); // shorter than one fixed step
 
         Assert.Equal(movesInAShortFrame ? 4f : -6f, s.Brain.Transform.Position.Z, 1e-3f);
+    }
+
+    [Fact]
+    public void AFollowerBuiltAfterTheBrain_IsShownInTheSameFixedStep_NotAStepLate()
+    {
+        using var s = new Scene(CameraUpdateMethod.FixedStep);
+        var track = new GameObject(s.Host.Engine, "track").AddComponent<Track>();
+        track.SetPoints([Vec3.Zero, new Vec3(0, 0, 100)]);
+        var follower = new GameObject(s.Host.Engine, "runner")
+            .AddComponent(new PathFollower { Track = track, FollowSpeed = 10f, UpdateMode = PathUpdateMode.FixedStep });
+        var vc = s.Virtual("follow", Vec3.Zero, priority: 1);
+        vc.Follow = follower.Transform;
+        vc.FollowOffset = new Vec3(0, 3, -6);
+
+        s.Host.Step(3, 0.02f);
+
+        Assert.Equal(0.6f, follower.Transform.Position.Z, 1e-3f);
+        Assert.Equal(0.6f - 6f, s.Brain.Transform.Position.Z, 1e-3f);
     }
 
     [Fact]

@@ -3,6 +3,8 @@ using Platform.Hosting;
 using Platform.Routines;
 using Platform.Scene;
 using Platform.Tweening;
+using Platform.UI;
+using Platform.UI.Layout;
 
 namespace Platform.Tests.Core;
 
@@ -19,6 +21,8 @@ public sealed class AllocationTests
         }
     }
 
+    /// <summary>Declared ahead of the movers, built after them: the passes sort once, then stay sorted.</summary>
+    [PassOrder(PassOrders.Movers)]
     sealed class Stepper : Component
     {
         public int Fixed, Late;
@@ -60,6 +64,12 @@ public sealed class AllocationTests
         var crowd = host.Make("crowd");
         for (int i = 0; i < 1000; i++) host.Make("ball", crowd).AddComponent(new Mover { Speed = i * 0.001f });
         for (int i = 0; i < 50; i++) host.Make("stepper").AddComponent(new Stepper());
+        // A canvas with a layout group: the UI input and layout stages have work every frame.
+        var canvas = new GameObject(host.Engine, "canvas", new RectTransform());
+        canvas.AddComponent<Canvas>();
+        var column = new GameObject(host.Engine, "column", new RectTransform(), canvas.Transform);
+        column.AddComponent<VerticalLayoutGroup>();
+        for (int i = 0; i < 10; i++) new GameObject(host.Engine, "row", new RectTransform(), column.Transform).AddComponent<Image>();
         var tickers = new List<Ticker>();
         for (int i = 0; i < 200; i++)
         {

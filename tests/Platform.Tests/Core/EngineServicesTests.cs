@@ -28,25 +28,44 @@ public sealed class EngineServicesTests
         Assert.Null(services.Get<IGreeter>());
     }
 
-    sealed class Named(string name, List<string> order) : IEngineSystem
+    sealed class Named(string name, FrameStage stage, List<string> order) : IEngineSystem
     {
-        public void EndFrame(float unscaledDeltaSeconds) => order.Add(name);
+        public FrameStage Stage => stage;
+        public void Run(float deltaSeconds) => order.Add(name);
     }
 
     [Fact]
-    public void Systems_RunInTheOrderAdded_OncePerSystem()
+    public void Systems_RunByTheirStage_ThenInTheOrderAdded_OncePerSystem()
     {
         using var host = new TestHost();
         var order = new List<string>();
-        var a = new Named("a", order);
+        var a = new Named("a", FrameStage.Output, order);
         host.Engine.AddSystem(a);
-        host.Engine.AddSystem(new Named("b", order));
+        host.Engine.AddSystem(new Named("b", FrameStage.Output, order));
+        host.Engine.AddSystem(new Named("early", FrameStage.Starts, order));
         host.Engine.AddSystem(a);
 
         host.Step();
 
-        Assert.Equal(new[] { "a", "b" }, order);
+        Assert.Equal(new[] { "early", "a", "b" }, order);
         Assert.Same(a, host.Engine.GetSystem<Named>());
+    }
+
+    [Fact]
+    public void ARemovedSystem_LeavesItsStage_AndAStageTheFrameDoesNotHave_IsRefused()
+    {
+        using var host = new TestHost();
+        var order = new List<string>();
+        var gone = new Named("gone", FrameStage.Frame, order);
+        host.Engine.AddSystem(gone);
+        host.Engine.RemoveSystem(gone);
+
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => host.Engine.AddSystem(new Named("nowhere", (FrameStage)99, order)));
+        host.Step();
+
+        Assert.Empty(order);
+        Assert.Contains("declares stage 99", error.Message);
+        Assert.Null(host.Engine.GetSystem<Named>());
     }
 
     [Fact]
@@ -68,6 +87,29 @@ public sealed class EngineServicesTests
         Assert.Equal(0, screen.Version);
         screen.Resize(0, -5);
         Assert.Equal((1, 1, 1), (screen.Width, screen.Height, screen.Version));
+    }
+
+    [Fact]
+    public void Closing_IsRaisedOnceOnDispose_BeforePreferencesAreWritten_AndAThrowingHandlerDoesNotStopTheOthers()
+    {
+        using var dir = new TempDirectory();
+        var options = new EngineOptions { DataDirectory = dir.Path, LogToStderr = false, LogToFile = false };
+        var engine = new Engine(options);
+        var calls = new List<string>();
+        engine.Closing += () => throw new InvalidOperationException("broken handler");
+        engine.Closing += () =>
+        {
+            calls.Add("late writer");
+            engine.Preferences.SetInt("written at close", 7);
+        };
+
+        engine.Dispose();
+        engine.Dispose();
+
+        Assert.Equal(new[] { "late writer" }, calls);
+        Assert.Equal(1, engine.LogCapture.Count(LogLevel.Error, "broken handler"));
+        using var next = new Engine(options);
+        Assert.Equal(7, next.Preferences.GetInt("written at close"));
     }
 
     [Fact]

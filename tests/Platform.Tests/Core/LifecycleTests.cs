@@ -2,16 +2,25 @@ using System.Collections;
 using Platform.Hosting;
 using Platform.Routines;
 using Platform.Scene;
+using Platform.Tests.UI;
 using Platform.Tweening;
+using Platform.UI;
+using Platform.UI.Events;
+using Platform.UI.Layout;
 
 namespace Platform.Tests.Core;
 
 public sealed class LifecycleTests
 {
-    sealed class JournalSystem(List<string> journal) : IEngineSystem
+    sealed class JournalSystem(List<string> journal, FrameStage stage) : IEngineSystem
     {
-        public void FixedStep(float stepSeconds) => journal.Add("system:Fixed");
-        public void EndFrame(float unscaledDeltaSeconds) => journal.Add("system:EndFrame");
+        public FrameStage Stage => stage;
+        public void Run(float deltaSeconds) => journal.Add("system:" + stage);
+    }
+
+    sealed class ClickJournal(List<string> journal) : Component, IPointerClickHandler
+    {
+        public void OnPointerClick(PointerEventData e) => journal.Add("click");
     }
 
     static IEnumerator Looping(List<string> journal, string name, object? wait)
@@ -28,7 +37,10 @@ public sealed class LifecycleTests
     {
         using var host = new TestHost();
         var journal = new List<string>();
-        host.Engine.AddSystem(new JournalSystem(journal));
+        // Added last stage first: each system runs in the stage it declares, whatever the order of adding.
+        var stages = Enum.GetValues<FrameStage>();
+        for (int i = stages.Length - 1; i >= 0; i--) host.Engine.AddSystem(new JournalSystem(journal, stages[i]));
+        host.Engine.Scenes.Register(1, "next", _ => journal.Add("scene:Build"));
         var a = host.Make("a").AddComponent(new Probe(journal, "a"));
         var doomed = host.Make("doomed");
         doomed.AddComponent(new QuietProbe(journal, "doomed"));
@@ -37,15 +49,66 @@ public sealed class LifecycleTests
         a.StartRoutine(Looping(journal, "routine:EndOfFrame", Wait.EndOfFrame));
         Tween.To(() => 0f, _ => journal.Add("tween"), 1f, 10f);
         host.Engine.Destroy(doomed);
+        host.Engine.Scenes.Load(1);
         journal.Clear();
 
         host.Step(1, 0.02f);
 
         Assert.Equal(new[]
         {
-            "a:Start", "a:Fixed", "system:Fixed", "routine:FixedStep", "a:Frame", "routine:NextFrame", "tween",
-            "a:Late", "routine:EndOfFrame", "doomed:Disable", "doomed:Destroy", "system:EndFrame",
+            "system:InputSnapshot", "system:UiInput",
+            "a:Start", "system:Starts",
+            "a:Fixed", "system:FixedStep", "system:Physics", "routine:FixedStep", "system:FixedStepRoutines",
+            "a:Frame", "system:Frame", "routine:NextFrame", "system:Routines", "tween", "system:Tweens",
+            "a:Late", "system:LateFrame", "routine:EndOfFrame", "system:EndOfFrameRoutines",
+            "doomed:Disable", "doomed:Destroy", "system:Destroys",
+            "a:Disable", "a:Destroy", "scene:Build", "system:SceneLoad",
+            "system:UiLayout", "system:Output",
         }, journal);
+    }
+
+    [Fact]
+    public void UiInputDispatch_ComesRightAfterTheInputSnapshot_BeforeThePendingStarts()
+    {
+        using var ui = new UiScene();
+        var journal = new List<string>();
+        ui.Panel("button", 0, 0, 400, 400).GameObject.AddComponent(new ClickJournal(journal));
+        ui.Engine.AddSystem(new JournalSystem(journal, FrameStage.InputSnapshot));
+        ui.Down(200, 200); ui.Step();
+        ui.Up(200, 200);
+        ui.Host.Make("newcomer").AddComponent(new Probe(journal, "newcomer"));
+        journal.Clear();
+
+        ui.Step();
+
+        Assert.Equal(new[] { "system:InputSnapshot", "click", "newcomer:Start" }, journal.Take(3));
+    }
+
+    [Fact]
+    public void UiLayout_RunsAfterTheSceneLoad_SoALoadedSceneIsLaidOutInItsFirstFrame()
+    {
+        using var host = new TestHost();
+        RectTransform? child = null;
+        host.Engine.Scenes.Register(1, "column", engine =>
+        {
+            var canvas = new GameObject(engine, "canvas", new RectTransform());
+            canvas.AddComponent<Canvas>();
+            var column = Box(engine, "column", canvas.Transform, new Vec2(100, 100), new Vec2(600, 1000));
+            column.GameObject.AddComponent(new VerticalLayoutGroup { Padding = new Padding(20, 30, 40, 10) });
+            child = Box(engine, "child", column, Vec2.Zero, new Vec2(100, 100));
+        });
+        host.Engine.Scenes.Load(1);
+
+        host.Step();
+
+        Assert.Equal(new Rect(120, 1100 - 40 - 100, 550, 100), child!.CanvasRect);
+    }
+
+    static RectTransform Box(Engine engine, string name, Transform parent, Vec2 position, Vec2 size)
+    {
+        var rt = (RectTransform)new GameObject(engine, name, new RectTransform(), parent).Transform;
+        rt.Place(Vec2.Zero, Vec2.Zero, Vec2.Zero, position, size);
+        return rt;
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Platform.Logging;
 using Platform.Storage;
+using Platform.Tests.Storage;
 
 namespace Platform.Tests.Core;
 
@@ -76,6 +77,39 @@ public sealed class PreferenceStoreTests
         Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"));
         Assert.Equal(content, File.ReadAllText(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*")[0]));
         Assert.Equal(1, new PreferenceStore(path).GetInt("fresh"));
+    }
+
+    [Theory]
+    [InlineData("directory", "directory")]
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("too large", "more than the")]
+    public void AnEntryThatIsNotAPreferencesFile_IsNeverOpened_ButKeptAside_AndTheStoreStartsEmpty(string kind, string because)
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        if (kind == "directory") Directory.CreateDirectory(path);
+        else if (kind == "fifo") SpecialFiles.MakeFifo(path);
+        else File.WriteAllText(path, "{\"a\": \"" + new string('x', PreferenceStore.MaxFileBytes) + "\"}");
+        var errors = new List<string>();
+
+        var store = SpecialFiles.WithoutBlocking(path, () => new PreferenceStore(path, errors.Add));
+        store.SetInt("fresh", 1);
+        store.Save();
+
+        Assert.Contains(because, Assert.Single(errors));
+        Assert.Single(Directory.GetFileSystemEntries(dir.Path, "prefs.json.corrupt-*"));
+        Assert.Equal(1, new PreferenceStore(path).GetInt("fresh"));
+    }
+
+    [Fact]
+    public void StaleTemporaries_OfAnInterruptedSave_AreRemovedWhenTheStoreOpens()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File(".prefs.json.0123abcd.tmp"), "{\"half\":");
+
+        _ = new PreferenceStore(dir.File("prefs.json"));
+
+        Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
     }
 
     [Theory]

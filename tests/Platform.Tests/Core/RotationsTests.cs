@@ -83,4 +83,32 @@ public sealed class RotationsTests
         AssertClose(-Vec3.UnitZ, Rotations.Rotate(Rotations.FromTo(Vec3.UnitZ, -Vec3.UnitZ), Vec3.UnitZ));
         Assert.Equal(90f, Rotations.Angle(Quat.Identity, Rotations.Euler(0, 90, 0)), 2);
     }
+
+    [Theory]
+    [InlineData(90f, 0f, 1f, 0f)]
+    [InlineData(30f, 1f, 0f, 0f)]
+    [InlineData(270f, 0f, 0f, 1f)]
+    [InlineData(135f, 1f, 1f, 0f)]
+    public void ToAngleAxis_GivesBackTheAngleAndAxisARotationWasMadeFrom(float degrees, float x, float y, float z)
+    {
+        var axis = Vec3.Normalize(new Vec3(x, y, z));
+
+        Rotations.ToAngleAxis(Rotations.AngleAxis(degrees, axis), out float angle, out var back);
+
+        Assert.Equal(degrees, angle, 2);
+        AssertClose(axis, back);
+    }
+
+    [Fact]
+    public void ToAngleAxis_OfNoTurn_IsExactlyZero_EvenThroughARoundTrip()
+    {
+        var q = Rotations.Euler(12f, 250f, -33f);
+
+        Rotations.ToAngleAxis(q * Quat.Inverse(q), out float angle, out var axis);
+        Rotations.ToAngleAxis(new Quat(0f, 0f, 0f, -1f), out float opposite, out _);
+
+        Assert.Equal(0f, angle);
+        Assert.Equal(Vec3.UnitX, axis);
+        Assert.Equal(360f, opposite);
+    }
 }

@@ -12,7 +12,9 @@ namespace Kivo;
 /// It listens only between the game manager's start and end. While advertising is shown a strip of
 /// <see cref="bannerHeight"/> pixels at the bottom is outside the game zone: no gesture starts and no drag
 /// is reported there. At most one touch is acted on per frame; a drag frame shifts the position history in place.
+/// It runs in the input band of the per-frame pass, so what it reports steers in the same frame.
 /// </summary>
+[PassOrder(PassOrders.Input)]
 public sealed class Controller : Component
 {
     /// <summary>Slots of the history when no positive target frame rate is set at first activation.</summary>

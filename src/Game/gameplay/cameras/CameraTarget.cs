@@ -5,8 +5,9 @@ using Platform.Scene;
 /// <summary>
 /// The node the run camera follows: it trails the crowd's root with exponential smoothing, swinging sideways by
 /// only 1/<see cref="xDiv"/> of the crowd's lateral offset, and takes the track's rotation. It works in exactly
-/// the pass the camera brain works in, so the two are never a step apart.
+/// the pass the camera brain works in, just before it, so the two are never a step apart.
 /// </summary>
+[PassOrder(RunnerPassOrders.CameraTarget)]
 public sealed class CameraTarget : Component
 {
     /// <summary>Divisor of the target's sideways position; must not be 0.</summary>

@@ -32,7 +32,7 @@ public sealed class DebugConsole : Component
     public void SetNextLevel(bool b)
     {
         var progression = SaveManager.saveContainer.progression;
-        if (b) progression.level++;
+        if (b) progression.AdvanceLevel();
         else if (progression.level > 1) progression.level--;
         UpdateDebugUI();
         SaveManager.Save(true);
@@ -42,7 +42,7 @@ public sealed class DebugConsole : Component
     public void AddCoins(long coins)
     {
         var progression = SaveManager.saveContainer.progression;
-        progression.coins += coins;
+        progression.AddCoins(coins);
         if (progression.coins < 0) progression.coins = 0;
         UpdateDebugUI();
         SaveManager.Save(true);

@@ -8,8 +8,6 @@ public sealed class DesignerEvent
 {
     public List<DesignerCall> calls = new();
 
-    public int Count => calls.Count;
-
     /// <summary>Adds a call of <paramref name="operation"/> on <paramref name="target"/>; returns this event for chaining.</summary>
     public DesignerEvent AddCall(Component target, string operation, object? argument = null)
     {

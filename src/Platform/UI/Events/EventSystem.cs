@@ -4,13 +4,16 @@ using Platform.Scene;
 namespace Platform.UI.Events;
 
 /// <summary>
-/// Turns the engine's touches into UI pointer events, once per frame in the per-frame pass. For each
+/// Turns the engine's touches into UI pointer events, once per frame in the UI input stage of
+/// <see cref="Engine.Frame"/> (<see cref="FrameStage.UiInput"/>: after the input snapshot, before the starts and
+/// every pass, so a click is handled at the same point of every frame whatever was built when). For each
 /// finger: down goes to the nearest down handler above the topmost raycast target (which also becomes the
 /// selection), up to the same object, and a click when the finger comes up over it without having
 /// dragged. The drag target is the nearest drag handler above the hit, so a press on a button inside a
 /// scroll list drags the list; once the finger moves beyond <see cref="DragThresholdPixels"/> the drag
 /// begins and the press is released without a click. The mouse position gives hover enter/exit and the
-/// wheel gives scroll events. One event system per engine does the work; it is made on demand.
+/// wheel gives scroll events. Hit tests see the rectangles the previous frame's UI layout settled. One event system
+/// per engine does the work; it is made on demand, at the latest in the first UI input stage that finds a canvas.
 /// </summary>
 public sealed class EventSystem : Component
 {
@@ -84,10 +87,10 @@ public sealed class EventSystem : Component
         Registry.RemoveEventSystem(this);
     }
 
-    protected internal override void OnFrame()
+    /// <summary>The frame's pointer events, sent by the registry in the UI input stage.</summary>
+    internal void Dispatch()
     {
         if (!IsCurrent) return;
-        Registry.UpdateLayout();
         ProcessTouches();
         ProcessMouse();
     }

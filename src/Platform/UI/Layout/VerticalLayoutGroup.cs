@@ -10,7 +10,7 @@ namespace Platform.UI.Layout;
 /// <see cref="ControlChildHeight"/> the group sets them from preferences (a <see cref="LayoutElement"/>,
 /// or a nested group that fits its content), sharing spare height out when <see cref="ChildForceExpandHeight"/>.
 /// <see cref="FitHeightToContent"/> makes the group as tall as its stack (a scroll list's content).
-/// Runs at the end of every frame (and on <see cref="Canvas.ForceUpdateCanvases"/>); writes only changed values.
+/// Runs in the UI layout stage of every frame, after the scene load (and on <see cref="Canvas.ForceUpdateCanvases"/>); writes only changed values.
 /// </summary>
 public sealed class VerticalLayoutGroup : Component
 {

@@ -1,7 +1,7 @@
 using Game.Tests.Gameplay.Objects;
 using Game.Tests.Gameplay.Support;
 using Kivo;
-using Kivo.Content.Objects;
+using Kivo.Scenes.Runner;
 
 namespace Game.Tests.Gameplay.Battles;
 

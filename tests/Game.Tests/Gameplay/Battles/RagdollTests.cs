@@ -1,5 +1,3 @@
-using Kivo.Content.Crowd;
-using Kivo.Content.Objects;
 using Platform.Physics;
 
 namespace Game.Tests.Gameplay.Battles;

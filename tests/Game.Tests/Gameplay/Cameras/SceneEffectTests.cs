@@ -1,6 +1,5 @@
 using Game.Tests.Gameplay.Support;
 using Kivo;
-using Kivo.Content.Crowd;
 using Kivo.Utils;
 using Platform.Animation;
 using Platform.Rendering;

@@ -1,5 +1,4 @@
 using Game.Tests.Gameplay.Support;
-using Kivo;
 using Kivo.Haptic;
 
 namespace Game.Tests.Gameplay.Crowd;

@@ -1,5 +1,5 @@
 using Game.Tests.Gameplay.Support;
-using Kivo;
+
 
 namespace Game.Tests.Gameplay.Crowd;
 

@@ -1,5 +1,4 @@
 using Game.Tests.Gameplay.Support;
-using Kivo.Content.Crowd;
 using Platform.Mathematics;
 using Platform.Physics;
 using Platform.Rendering;

@@ -1,4 +1,5 @@
 using Game.Tests.Gameplay.Support;
+using Platform;
 using Platform.Hosting;
 using Platform.Physics;
 
@@ -26,7 +27,9 @@ public sealed class CrowdAllocationTests
             scene.Engine.AddSystem(this);
         }
 
-        public void FixedStep(float stepSeconds)
+        public FrameStage Stage => FrameStage.Physics;
+
+        public void Run(float stepSeconds)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             world.FixedStep(stepSeconds);

@@ -1,7 +1,7 @@
 using Game.Tests.Gameplay.Support;
 using Kivo;
-using Kivo.Content;
-using Kivo.Content.Crowd;
+using Kivo.Data;
+using Kivo.Scenes.Runner;
 using Platform.Physics;
 using Platform.Scene;
 

@@ -66,6 +66,7 @@ public sealed class DebugConsoleTests : IDisposable
     [InlineData(5, false, 4)]
     [InlineData(2, false, 1)]
     [InlineData(1, false, 1)]
+    [InlineData(int.MaxValue, true, int.MaxValue)]
     public void SetNextLevel_StepsTheLevel_NeverBelowOne_AndSaves(int from, bool next, int expected)
     {
         SaveManager.saveContainer.progression.level = from;
@@ -80,6 +81,8 @@ public sealed class DebugConsoleTests : IDisposable
     [InlineData(200, 50, 250)]
     [InlineData(200, -200, 0)]
     [InlineData(0, 3000000000, 3000000000)]
+    [InlineData(long.MaxValue - 5, 100, long.MaxValue)]
+    [InlineData(long.MaxValue, long.MaxValue, long.MaxValue)]
     public void AddCoins_NeverLeavesANegativeBalance_AndSaves(long from, long add, long expected)
     {
         SaveManager.saveContainer.progression.coins = from;

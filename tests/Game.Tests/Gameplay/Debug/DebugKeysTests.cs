@@ -87,6 +87,23 @@ public sealed class DebugKeysTests : IDisposable
         Assert.Equal(13, scene.Crowd.shapesLevels.Sum(l => l.Count));
     }
 
+    [Theory]
+    [InlineData(Key.LeftControl, Key.G)]
+    [InlineData(Key.RightControl, Key.G)]
+    [InlineData(Key.LeftControl, Key.Space)]
+    [InlineData(Key.RightControl, Key.E)]
+    public void TheKeys_DoNothing_WhileControlIsHeld(Key control, Key key)
+    {
+        scene.Host.Input.Press(control);
+        scene.Step();
+        Press(key);
+        scene.Host.Input.Release(control);
+        scene.Step();
+        Assert.Equal(BallsShape.None, scene.Crowd.actualShape);
+        Assert.Equal(8, scene.Crowd.balls.Count);
+        Assert.NotEqual(ManagerBallState.Dead, scene.Crowd.actualManagerState);
+    }
+
     [Fact]
     public void AttackKey_IsP()
     {

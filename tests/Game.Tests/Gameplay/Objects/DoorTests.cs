@@ -1,4 +1,4 @@
-using Kivo.Content.Objects;
+using Kivo.Scenes.Runner;
 using Platform.Mathematics;
 using Platform.Rendering;
 

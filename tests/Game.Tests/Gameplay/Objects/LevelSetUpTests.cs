@@ -1,7 +1,6 @@
-using Kivo.Content.Objects;
 using Kivo.Haptic;
+using Kivo.Scenes.Runner;
 using Platform.Scene;
-using Game.Tests.Gameplay.Support;
 
 namespace Game.Tests.Gameplay.Objects;
 

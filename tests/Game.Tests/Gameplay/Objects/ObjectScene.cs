@@ -1,6 +1,5 @@
 using Game.Tests.Gameplay.Support;
 using Kivo;
-using Kivo.Content.Objects;
 using Platform;
 using Platform.Audio;
 using Platform.Hosting;
@@ -21,7 +20,7 @@ public sealed class ObjectScene : IDisposable
         BallsAnimations.ResetStatics();
         Scene = RunnerScene.Build(options);
         Level = new GameObject(Engine, "Level");
-        if (attackRig) Attack = AttackRigBuilder.Build(Engine, Scene.Rig);
+        if (attackRig) Attack = AttackRigBuilder.Build(Engine, Scene.Rig.CrowdRoot, Scene.Rig.Player.Transform, Scene.Rig.BallManager.shapeInfos, FormationSizes.From(Scene.Rig.BallManager));
         mixer = AudioMixer.Of(Engine);
     }
 

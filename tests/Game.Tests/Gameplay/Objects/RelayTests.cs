@@ -1,6 +1,4 @@
 using Game.Tests.Gameplay.Support;
-using Kivo.Content.Crowd;
-using Kivo.Content.Objects;
 using Platform.Hosting;
 using Platform.Physics;
 using Platform.Scene;

@@ -1,5 +1,5 @@
 using Game.Tests.Gameplay.Objects;
-using Kivo.Content.Objects;
+using Kivo.Scenes.Runner;
 
 namespace Game.Tests.Gameplay.Obstacles;
 

@@ -1,6 +1,5 @@
-using Kivo.Content.Crowd;
-using Kivo.Content.Objects;
 using Game.Tests.Gameplay.Support;
+using Kivo.Data;
 
 namespace Game.Tests.Gameplay.Obstacles;
 
@@ -12,7 +11,7 @@ public sealed class WallOpeningTests
 
     static FormationSizes SizesWithShippedCircle()
     {
-        var shapes = ShapeInfosLoader.Load(new Kivo.Content.GameAssets(RunnerScene.AssetsDirectory));
+        var shapes = ShapeInfosLoader.Load(new Kivo.Data.GameAssets(RunnerScene.AssetsDirectory));
         return FormationSizes.Default with { Circle = FormationSizes.FromPicture(shapes.GetTexture(BallsShape.Circle)!, FormationSizes.Default.BallWidth) };
     }
 

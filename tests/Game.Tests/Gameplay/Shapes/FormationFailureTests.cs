@@ -1,5 +1,6 @@
 using Game.Tests.Gameplay.Support;
 
+
 namespace Game.Tests.Gameplay.Shapes;
 
 /// <summary>Requests that cannot place a ball end as a release instead of looping for ever.</summary>

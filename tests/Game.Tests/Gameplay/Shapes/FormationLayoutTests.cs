@@ -1,5 +1,5 @@
-using System.Globalization;
 using Game.Tests.Gameplay.Support;
+using System.Globalization;
 
 namespace Game.Tests.Gameplay.Shapes;
 

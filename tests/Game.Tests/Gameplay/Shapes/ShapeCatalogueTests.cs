@@ -1,6 +1,5 @@
 using Game.Tests.Gameplay.Support;
-using Kivo.Content;
-using Kivo.Content.Crowd;
+using Kivo.Data;
 using Platform.Rendering;
 
 namespace Game.Tests.Gameplay.Shapes;
@@ -91,21 +90,24 @@ public sealed class ShapeCatalogueTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{ "shapes": [ { "shape": "Sword", "icon": "../settings/shapes.json" } ] }""", "shapes[0].icon", "inside assets/shapes")]
+    [InlineData("""{ "shapes": [ { "shape": "Sword", "icon": "../settings/shapes.json" } ] }""", "shapes[0].icon", "expected a file inside assets/shapes, not '../settings/shapes.json'")]
     [InlineData("""{ "shapes": [ { "shape": "Sword", "icon": "/etc/passwd" } ] }""", "shapes[0].icon", "inside assets/shapes")]
     [InlineData("""{ "shapes": [ { "shape": "Sword", "icon": "icon-sword.png", "picture": "nothing.png" } ] }""", "shapes[0].picture", "cannot be read")]
     [InlineData("""{ "shapes": [ { "shape": "Sword", "icon": "icon-sword.png" }, { "shape": "Circle", "icon": "broken.png" } ] }""", "shapes[1].icon", "not a picture")]
     [InlineData("""{ "shapes": [ { "shape": "Sword", "icon": "icon-sword.png", "picture": "blank.png" } ] }""", "shapes[0].picture", "no pixel with alpha above 0.5")]
-    [InlineData("""{ "shapes": [ { "shape": "Spear", "icon": "icon-sword.png" } ] }""", "shapes[0].shape", "")]
+    [InlineData("""{ "shapes": [ { "shape": "Spear", "icon": "icon-sword.png" } ] }""", "shapes[0].shape", "expected one of None, Triangle, Square, Sword, Circle, Pistolet, Rectangle, not \"Spear\"")]
+    [InlineData("""{ "shapes": [ { "shape": "Sword", "icon": "icon-sword.png", "animation": "Attack" } ] }""", "shapes[0]", "unknown field 'animation' (known fields: shape, icon, picture, animationName;")]
+    [InlineData("""{ "shapes": [ { "shape": "Sword" } ] }""", "shapes[0].icon", "missing (expected a string)")]
     public void BadCatalogue_NamesTheFileAndTheField(string json, string field, string problem)
     {
         File.WriteAllText(Path.Combine(dir, "shapes", "broken.png"), "not a picture");
         File.WriteAllBytes(Path.Combine(dir, "shapes", "blank.png"), BlankPng());
 
-        var e = Assert.Throws<SettingsFileException>(() => LoadWritten(json));
+        var e = Assert.Throws<DesignerDataException>(() => LoadWritten(json));
 
-        Assert.EndsWith("shapes.json", e.FilePath);
-        Assert.StartsWith(field, e.Field);
+        Assert.Equal("settings/shapes.json", e.File);
+        Assert.Equal(field, e.Field);
+        Assert.StartsWith($"settings/shapes.json: {field}: ", e.Message);
         Assert.Contains(problem, e.Message);
     }
 

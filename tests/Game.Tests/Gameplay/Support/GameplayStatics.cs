@@ -1,5 +1,6 @@
 using Kivo;
-using Kivo.Content.Levels;
+using Kivo.Data.Levels;
+using Kivo.Demo;
 using Kivo.Haptic;
 
 namespace Game.Tests.Gameplay.Support;
@@ -28,5 +29,14 @@ public static class GameplayStatics
         PlayerCamera.ResetStatics();
         PoolDieEffect.ResetStatics();
         BallsAnimations.ResetStatics();
+        PoolManager.ResetStatics();
+        LiveStreamUIGestion.ResetStatics();
+        LevelDemo.ResetStatics();
+        GameCamera.ResetStatics();
+        CharacterPlayer.ResetStatics();
+        GameCameraController.ResetStatics();
+        Kivo.Monetization.AdsManager.ResetStatics();
+        OsselGames.OsselConsole.Creatives.CreativeObjectPicker.ResetStatics();
+        OsselGames.OsselConsole.Creatives.CreativeDefaultDebugs.ResetStatics();
     }
 }

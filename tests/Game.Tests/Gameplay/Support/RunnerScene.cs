@@ -1,6 +1,6 @@
 using Kivo;
-using Kivo.Content;
-using Kivo.Content.Crowd;
+using Kivo.Data;
+using Kivo.Scenes.Runner;
 using Platform;
 using Platform.Hosting;
 using Platform.Paths;
@@ -36,8 +36,6 @@ public sealed class RunnerScene : IDisposable
         ground.Transform.Position = new Vec3(0f, -0.5f, options.TrackLength * 0.5f);
         ground.AddComponent<BoxCollider>().Size = new Vec3(60f, 1f, options.TrackLength + 40f);
 
-        // The controller comes first, so a drag reported in a frame steers in that same frame.
-        Controller = new GameObject(Engine, "Controller").AddComponent<Controller>();
         var shapes = options.ShapeInfos ?? (options.ShippedShapes ? ShapeInfosLoader.Load(new GameAssets(AssetsDirectory)) : null);
         Rig = RunnerRigBuilder.Build(Engine, new RunnerRigOptions
         {
@@ -50,6 +48,9 @@ public sealed class RunnerScene : IDisposable
             CorridorHalfWidth = options.CorridorHalfWidth,
         });
 
+        // Built after the rig on purpose: the controller's declared pass order, not the build order, is what makes
+        // a drag steer in the frame it is reported (the steering tests check that frame).
+        Controller = new GameObject(Engine, "Controller").AddComponent<Controller>();
         Controller.mainCamera = Rig.Camera;
         if (options.StartFrame) Host.Step();
     }

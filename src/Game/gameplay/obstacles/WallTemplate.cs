@@ -1,0 +1,84 @@
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Scene;
+
+/// <summary>
+/// A wall across the track with the opening of one obstacle type. Each of the four variants is built (only
+/// the obstacle's own type stays active): solid see-through parts around the opening, each a killing
+/// trigger, and a gold frame around the opening that squashes and fades on a clean pass. Relays before the
+/// wall count the crowd, behind it judge the pass once the crowd's back layers are through, and further on
+/// release the formation. The origin is on the track; the opening is centred on it.
+/// </summary>
+public static class WallTemplate
+{
+    public const float Depth = 0.6f;
+    /// <summary>Solid wall reaching past the widest of the track and the opening, on each side.</summary>
+    public const float SideOverhang = 1f;
+    public const float HeightAboveOpening = 1.5f;
+    public const float FrameThickness = 0.15f;
+    public const float CountDistance = 4f;
+    /// <summary>Far enough behind the wall for a formation seven layers deep (a hundred balls) to be through it.</summary>
+    public const float JudgeDistance = 6.5f;
+    public const float ReleaseDistance = 9f;
+    const float RelayHeight = 4f;
+
+    static readonly ObstacleType[] types = { ObstacleType.Square, ObstacleType.Triangle, ObstacleType.Sphere, ObstacleType.Rectangle };
+
+    public static Template Create(ObstacleType type, FormationSizes sizes, float trackWidth) =>
+        new("Obstacle " + type, () => Build(type, sizes, trackWidth));
+
+    /// <summary>Half the width of the wall built for an opening (reaching past the track by <see cref="SideOverhang"/>).</summary>
+    public static float HalfWidth(OpeningProfile opening, float trackWidth) =>
+        MathF.Max(trackWidth * 0.5f, MathF.Max(-opening.Left, opening.Right)) + SideOverhang;
+
+    public static OpeningProfile Opening(ObstacleType type, FormationSizes sizes) =>
+        OpeningProfile.Around(sizes.Footprint(type), sizes.RowZeroHeight, sizes.BallWidth);
+
+    static GameObject Build(ObstacleType type, FormationSizes sizes, float trackWidth)
+    {
+        var go = new GameObject("Obstacle " + type);
+        var obstacle = new Obstacle { obstacleType = type };
+        var variants = new GameObject[types.Length];
+        float widest = 0f;
+        for (int i = 0; i < types.Length; i++)
+        {
+            var opening = Opening(types[i], sizes);
+            float half = HalfWidth(opening, trackWidth);
+            widest = MathF.Max(widest, half);
+            var infos = Variant(go.Transform, types[i], opening, half);
+            variants[i] = infos.obstacleParent!;
+            obstacle.obstaclesInfos.Add(infos);
+        }
+        obstacle.shapesParent = variants;
+        go.AddComponent(obstacle);
+        var relaySize = new Vec3(2f * widest, RelayHeight, 0.5f);
+        ObjectParts.Relay(go.Transform, "CountRelay", new Vec3(0f, RelayHeight * 0.5f, -CountDistance), relaySize, obstacle, nameof(Obstacle.CountBalls));
+        ObjectParts.Relay(go.Transform, "JudgeRelay", new Vec3(0f, RelayHeight * 0.5f, JudgeDistance), relaySize, obstacle, nameof(Obstacle.UnderObstacle));
+        ObjectParts.Relay(go.Transform, "ReleaseRelay", new Vec3(0f, RelayHeight * 0.5f, ReleaseDistance), relaySize, obstacle, nameof(Obstacle.ObstaclePass));
+        return go;
+    }
+
+    static ObstacleInfos Variant(Transform parent, ObstacleType type, OpeningProfile opening, float halfWidth)
+    {
+        var variant = new GameObject("Wall " + type, parent: parent);
+        var infos = new ObstacleInfos { type = type, shape = FormationSizes.ShapeFor(type), obstacleParent = variant };
+        var parts = WallLayout.SolidParts(opening, halfWidth, opening.Top + HeightAboveOpening, Depth);
+        foreach (var part in parts)
+        {
+            var face = ObjectParts.Box(variant.Transform, "Solid", part.Center, part.Size, ObjectLook.Translucent(ObjectLook.Wall, ObjectLook.WallFaceAlpha, "Wall"));
+            face.GameObject.Layer = CrowdLayers.Wall;
+            face.GameObject.AddComponent<BoxCollider>().IsTrigger = true;
+            face.GameObject.AddComponent<ObstacleCollider>();
+            infos.renderers.Add(face);
+        }
+        var centre = new Vec3((opening.Left + opening.Right) * 0.5f, opening.Top * 0.5f, 0f);
+        var frame = new GameObject("Validation", parent: variant.Transform);
+        frame.Transform.LocalPosition = centre;
+        var outline = frame.AddComponent<MeshRenderer>();
+        // Slightly deeper than the wall so the frame shows on both faces.
+        outline.Mesh = MeshBoxes.Combine("ValidationFrame", WallLayout.Frame(opening, FrameThickness, Depth + 0.1f), centre);
+        outline.Material = ObjectLook.Lit(ObjectLook.ValidationFrame, "ValidationFrame");
+        infos.validationTransformEffect = frame.Transform;
+        return infos;
+    }
+}

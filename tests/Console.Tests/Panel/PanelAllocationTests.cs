@@ -1,0 +1,43 @@
+using OsselGames.OsselConsole.Layout;
+using Platform.UI;
+
+namespace Console.Tests.Panel;
+
+public sealed class PanelAllocationTests
+{
+    /// <summary>
+    /// With the console open on the live panel, every widget reads its item through the registry each frame;
+    /// while the values hold still nothing is allocated, the texts' layouts read as drawing does included.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SteadyFrame_WithThePanelOpen_AllocatesNothing(bool pinnedAndClosed)
+    {
+        using var rig = new PanelRig();
+        rig.Open();
+        var picker = rig.Widget<DebuggableColorGUI>(TunedRig.Group, "tint").colorPicker!;
+        rig.Tap(picker.expandButton!);
+        if (pinnedAndClosed)
+        {
+            rig.Tap(rig.Console.modulePinToggle!);
+            rig.Console.ToggleConsole();
+        }
+        Assert.True(rig.Module.GameObject.ActiveInHierarchy);
+        rig.Rig!.speed = 0.25f;
+        rig.Rig.position = new Vec3(1f, -2f, 3.5f);
+
+        var labels = rig.Console.GameObject.GetComponentsInChildren<Text>(includeInactive: true);
+        void Frame()
+        {
+            rig.Host.Step();
+            foreach (var label in labels) if (label.IsActiveAndEnabled) _ = label.Layout;
+        }
+        for (int i = 0; i < 30; i++) Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++) Frame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal("0.25", rig.Widget<DebuggableFloatGUI>(TunedRig.Group, "speed").inputField!.Text);
+    }
+}

@@ -1,0 +1,117 @@
+using Kivo;
+using Kivo.Data;
+using Platform.Scene;
+using Platform.UI;
+
+namespace Game.Tests.Ui;
+
+public sealed class LiveStreamInGameTests : IDisposable
+{
+    readonly ScreensScope scope = new();
+
+    public void Dispose() => scope.Dispose();
+
+    LiveStreamUIGestion Boot(bool show, bool chatter = true)
+    {
+        var game = GameAssets.FromApplicationDirectory().LoadGameSettings();
+        game.showLiveStreamUI = show;
+        game.neutralCommentInContinue = chatter;
+        scope.Use(game);
+        scope.Use(new StartScreenSettings { hasTimer = false });
+        scope.UseEmptyLevels();
+        scope.BootRunner();
+        return LiveStreamUIGestion.Instance ?? throw new InvalidOperationException("no overlay");
+    }
+
+    [Fact]
+    public void Shipped_TheOverlayIsOff_AndHidesItself()
+    {
+        Assert.False(GameAssets.FromApplicationDirectory().LoadGameSettings().showLiveStreamUI);
+        scope.UseEmptyLevels();
+        scope.BootRunner();
+
+        var overlay = LiveStreamUIGestion.Instance!;
+        Assert.False(overlay.GameObject.ActiveSelf);
+        scope.TapPlay();
+        scope.Host.Advance(10f);
+        Assert.Empty(overlay.comments);
+    }
+
+    [Fact]
+    public void SwitchedOn_APlayChatters_AndAWinBurstsWithHeartsAndLikes()
+    {
+        var overlay = Boot(show: true);
+        Assert.True(overlay.GameObject.ActiveInHierarchy);
+        Assert.Equal("30", overlay.likeText!.Value);
+
+        scope.TapPlay();
+        scope.Host.Advance(13f);
+        int chatter = overlay.comments.Count;
+        Assert.InRange(chatter, 2, 13);
+        GameManager.Instance!.EndGame(true);
+        scope.Host.Advance(2f);
+
+        Assert.True(overlay.perfectDone);
+        Assert.EndsWith("K", overlay.likeText.Value);
+        Assert.Equal(new Platform.Mathematics.Rgba(1f, 0f, 0f, 1f), overlay.heart!.Color);
+        scope.Host.Advance(10f);
+        Assert.Equal(chatter + 6, overlay.comments.Count);
+    }
+
+    [Fact]
+    public void TheShippedContent_HasTwentyViewersWithAvatarsOfTheirOwn_AndAllThreeMessageLists()
+    {
+        var overlay = Boot(show: true);
+
+        Assert.True(overlay.profilNames.Count >= 20);
+        Assert.Equal(overlay.profilNames.Count, overlay.profilPics.Count);
+        Assert.All(overlay.profilPics, p => Assert.NotNull(p));
+        Assert.Equal(overlay.profilNames.Count, overlay.profilPics.Select(p => Convert.ToBase64String(p!.Texture.Pixels)).Distinct().Count());
+        Assert.NotEmpty(overlay.messageContentTalk);
+        Assert.NotEmpty(overlay.messageContentPerfect);
+        Assert.NotEmpty(overlay.messageContentBad);
+        Assert.True(overlay.playCommentAndLikeOnVictory);
+    }
+
+    /// <summary>The column's box against every control and the crowd's place on screen, at two window shapes.</summary>
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1440, 1920)]
+    public void TheColumn_KeepsToTheLeftEdge_ClearOfTheControlsAndTheCrowd(int width, int height)
+    {
+        scope.Engine.Screen.Resize(width, height);
+        var overlay = Boot(show: true);
+        Rect Box(string name) => ((RectTransform)scope.Engine.FindObject(name, includeInactive: true)!.Transform).ScreenRect;
+
+        var column = Box("Column");
+        Assert.True(column.X < 0.03f * width, "at the left edge");
+        Assert.True(column.XMax < 0.3f * width, "a narrow column");
+        foreach (var control in new[] { "SettingsButton", "CoinCounter", "CollectButton", "Card", "ProgressBar" })
+            Assert.False(column.Overlaps(Box(control)), $"the column covers {control}");
+        // The prompt's box spans the screen; its words take their measured width around its centre.
+        var prompt = scope.Engine.FindObject("TapToPlay", includeInactive: true)!.GetComponent<Text>()!;
+        var box = Box("TapToPlay");
+        float words = prompt.PreferredWidth * ((RectTransform)prompt.Transform).CanvasScale;
+        Assert.False(column.Overlaps(new Rect(box.Center.X - words * 0.5f, box.Y, words, box.Height)), "the column covers the prompt");
+        // The camera keeps the crowd around the middle of the screen, in the band from a quarter to a half up.
+        var crowdBand = new Rect(0.3f * width, 0.26f * height, 0.4f * width, 0.3f * height);
+        Assert.False(column.Overlaps(crowdBand));
+        Assert.NotNull(overlay.spawnPlace);
+    }
+
+    [Fact]
+    public void ShownAndWaiting_BetweenCommentsAndAfterASurge_TheOverlayAllocatesNothingPerFrame()
+    {
+        var overlay = Boot(show: true, chatter: false);
+        scope.TapPlay();
+        overlay.SpawnComments(LiveStreamUIGestion.CommentType.Good);
+        scope.Host.Advance(12f);
+        Assert.Equal(6, overlay.comments.Count);
+
+        scope.Host.Step(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scope.Host.Step(600);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
