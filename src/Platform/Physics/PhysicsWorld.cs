@@ -293,6 +293,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
             if (movers[i].Body.IsActive) awake++;
         }
         BuildPendingJoints();
+        IslandSearchRoom.Reserve(movers.Count);
         LastStepOnPool = Settings.MultiThreaded && awake >= Settings.PoolFromAwakeBodies;
         Jitter.Step(stepSeconds, LastStepOnPool);
         StepCount++;
