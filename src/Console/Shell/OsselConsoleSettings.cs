@@ -1,6 +1,9 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Platform;
+using Platform.Logging;
+using Platform.Storage;
 
 namespace OsselGames.OsselConsole;
 
@@ -26,18 +29,26 @@ public sealed class OsselConsoleSettings
     public static OsselConsoleSettings? GetOrCreateSettings(Engine engine) =>
         engine.Services.GetOrAdd(() => new Loaded(Load(engine))).Settings;
 
-    /// <summary>Reads a settings file; null when it does not exist or is refused (with the warning logged).</summary>
+    /// <summary>The largest settings file read, in bytes.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>
+    /// Reads a settings file; null when it does not exist or is refused (with the warning logged). Only a regular
+    /// file of at most <see cref="MaxFileBytes"/> is opened, so a pipe in its place cannot block the game.
+    /// </summary>
     public static OsselConsoleSettings? Load(Engine engine)
     {
         string path = ConsoleResources.Of(engine).FileOf(ResourcePath, FileExtension);
-        if (!File.Exists(path)) return null;
+        string name = ResourcePath + FileExtension;
+        if (!StoredFile.Exists(path)) return null;
         try
         {
-            return Parse(File.ReadAllText(path), path);
+            string text = Encoding.UTF8.GetString(StoredFile.ReadAllBytes(path, MaxFileBytes));
+            return Parse(text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text, name);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            engine.Log.Warning($"{path}: cannot be read ({e.Message}); the console keeps its own activator corner and size");
+            engine.Log.Warning($"{name}: the file could not be read: {e.Message}; the console keeps its own activator corner and size");
         }
         catch (FormatException e)
         {
@@ -47,7 +58,7 @@ public sealed class OsselConsoleSettings
     }
 
     /// <summary>Reads the settings from JSON text; <paramref name="path"/> names the source in errors.</summary>
-    /// <exception cref="FormatException">One line naming the file, the field and what is wrong.</exception>
+    /// <exception cref="FormatException">One line naming the file, the field and what was expected.</exception>
     public static OsselConsoleSettings Parse(string json, string path)
     {
         JsonDocument document;
@@ -57,12 +68,12 @@ public sealed class OsselConsoleSettings
         }
         catch (JsonException e)
         {
-            throw new FormatException($"{path}: not valid JSON at line {e.LineNumber + 1}");
+            throw new FormatException($"{path}: not valid JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}");
         }
         using (document)
         {
             var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException($"{path}: the file holds {root.ValueKind}, not an object");
+            if (root.ValueKind != JsonValueKind.Object) throw new FormatException($"{path}: expected an object, not {Found(root)}");
             var settings = new OsselConsoleSettings();
             foreach (var field in root.EnumerateObject())
             {
@@ -75,7 +86,7 @@ public sealed class OsselConsoleSettings
                         settings.activatorSize = ReadSize(field.Value, path);
                         break;
                     default:
-                        throw new FormatException($"{path}: unknown field '{field.Name}' (expected activatorMode, activatorSize)");
+                        throw new FormatException($"{path}: unknown field {InputEcho.Quoted(field.Name)} (known fields: activatorMode, activatorSize; names are case-sensitive)");
                 }
             }
             return settings;
@@ -94,7 +105,7 @@ public sealed class OsselConsoleSettings
                 case "BottomRight": return Activator.AnchorMode.BottomRight;
             }
         }
-        throw new FormatException($"{path}: field 'activatorMode' must be one of TopLeft, TopRight, BottomLeft, BottomRight");
+        throw new FormatException($"{path}: activatorMode: expected one of TopLeft, TopRight, BottomLeft, BottomRight, not {Found(value)}");
     }
 
     static float ReadSize(JsonElement value, string path)
@@ -103,8 +114,20 @@ public sealed class OsselConsoleSettings
             size >= MinActivatorSize && size <= MaxActivatorSize)
             return size;
         throw new FormatException(string.Create(CultureInfo.InvariantCulture,
-            $"{path}: field 'activatorSize' must be a number from {MinActivatorSize} to {MaxActivatorSize}"));
+            $"{path}: activatorSize: expected a number from {MinActivatorSize} to {MaxActivatorSize}, not {Found(value)}"));
     }
+
+    /// <summary>What was written, short and printable: "'Middle'", "5", "an array".</summary>
+    static string Found(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => InputEcho.Quoted(value.GetString()!, 40),
+        JsonValueKind.Number => value.GetRawText() is { Length: <= 40 } number ? number : InputEcho.Quoted(value.GetRawText(), 40),
+        JsonValueKind.True => "true",
+        JsonValueKind.False => "false",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        _ => "null",
+    };
 
     /// <summary>The outcome of the one load per engine, kept in its services (null settings included).</summary>
     sealed class Loaded

@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using OsselGames.OsselConsole;
+using Platform.Hosting;
 using Platform.Logging;
 using Activator = OsselGames.OsselConsole.Activator;
 
@@ -26,14 +28,16 @@ public sealed class ConsoleSettingsTests
     [InlineData(null, Activator.AnchorMode.TopLeft, 100f, null)]
     [InlineData("{ \"activatorMode\": \"BottomLeft\", \"activatorSize\": 150 }", Activator.AnchorMode.BottomLeft, 150f, null)]
     [InlineData("{ \"activatorMode\": \"Middle\" }", Activator.AnchorMode.TopLeft, 100f,
-        "field 'activatorMode' must be one of TopLeft, TopRight, BottomLeft, BottomRight")]
+        "activatorMode: expected one of TopLeft, TopRight, BottomLeft, BottomRight, not 'Middle'")]
     [InlineData("{ \"activatorMode\": 1 }", Activator.AnchorMode.TopLeft, 100f,
-        "field 'activatorMode' must be one of TopLeft, TopRight, BottomLeft, BottomRight")]
-    [InlineData("{ \"activatorSize\": 5 }", Activator.AnchorMode.TopLeft, 100f, "field 'activatorSize' must be a number from 20 to 1000")]
+        "activatorMode: expected one of TopLeft, TopRight, BottomLeft, BottomRight, not 1")]
+    [InlineData("{ \"activatorSize\": 5 }", Activator.AnchorMode.TopLeft, 100f, "activatorSize: expected a number from 20 to 1000, not 5")]
+    [InlineData("{ \"activatorSize\": 1e39 }", Activator.AnchorMode.TopLeft, 100f, "activatorSize: expected a number from 20 to 1000, not 1e39")]
     [InlineData("{ \"activatorSize\": 100, \"colour\": 1 }", Activator.AnchorMode.TopLeft, 100f,
-        "unknown field 'colour' (expected activatorMode, activatorSize)")]
+        "unknown field 'colour' (known fields: activatorMode, activatorSize; names are case-sensitive)")]
     [InlineData("{ \"activatorSize\": ", Activator.AnchorMode.TopLeft, 100f, "not valid JSON at line 1")]
-    [InlineData("[]", Activator.AnchorMode.TopLeft, 100f, "the file holds Array, not an object")]
+    [InlineData("[]", Activator.AnchorMode.TopLeft, 100f, "expected an object, not an array")]
+    [InlineData("", Activator.AnchorMode.TopLeft, 100f, "the file could not be read: it is empty, or not a regular file (a pipe, a socket or a device)")]
     public void SettingsFile_PlacesTheActivator_OrIsRefusedInOneLine(string? json, Activator.AnchorMode mode, float size, string? warning)
     {
         using var rig = new ConsoleRig(settingsJson: json);
@@ -45,7 +49,30 @@ public sealed class ConsoleSettingsTests
             return;
         }
         var line = Assert.Single(warnings);
-        Assert.Contains(Path.Combine("Ossel Console", "OsselConsoleSettings.json") + ": " + warning, line);
+        Assert.StartsWith("Ossel Console/OsselConsoleSettings.json: " + warning, line);
         Assert.DoesNotContain("\n", line);
+    }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    static extern int MkFifo(string path, uint mode);
+
+    [Fact]
+    public async Task APipeInPlaceOfTheSettingsFile_IsRefusedWithoutBlocking()
+    {
+        using var host = new TestHost();
+        string resources = Path.Combine(host.DataDirectory, "resources");
+        string file = new ConsoleResources(resources).FileOf(OsselConsoleSettings.ResourcePath, OsselConsoleSettings.FileExtension);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        Assert.Equal(0, MkFifo(file, 0b110_100_100));
+        host.Engine.Services.Register(new ConsoleResources(resources));
+
+        var load = Task.Run(() => OsselConsoleSettings.Load(host.Engine));
+        bool returned = await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(5))) == load;
+        if (!returned) using (new FileStream(file, FileMode.Open, FileAccess.Write)) { }
+
+        Assert.True(returned, "blocked on the pipe");
+        Assert.Null(await load);
+        Assert.Equal("Ossel Console/OsselConsoleSettings.json: the file could not be read: it is empty, or not a regular file (a pipe, a socket or a device); " +
+                     "the console keeps its own activator corner and size", Assert.Single(host.Log, e => e.Level == LogLevel.Warning).Message);
     }
 }
