@@ -8,7 +8,8 @@ namespace Kivo.Scenes.Walkers;
 /// The player's place in the race ("Place 2/5") under the top bar, from the start of a race to the next reset, so
 /// the end screen's verdict reads beside it: only first place wins. Once the player's runner has arrived its place
 /// is its finishing rank; before, it is one more than the runners that arrived first or are ahead of it on the
-/// track. The text is rebuilt only when the place changes. Set <see cref="label"/> before the component is added.
+/// track. The texts are made once per race, so a change of place allocates nothing. Set <see cref="label"/> before
+/// the component is added.
 /// </summary>
 public sealed class RacePlace : Component
 {
@@ -33,6 +34,8 @@ public sealed class RacePlace : Component
     }
 
     readonly List<Character> racers = new();
+    /// <summary>The text of each place, made once per race, so a change of place costs nothing.</summary>
+    string[] texts = Array.Empty<string>();
     CharacterPlayer? player;
     bool racing, subscribed;
     int shownPlace = -1, shownCount = -1;
@@ -60,6 +63,8 @@ public sealed class RacePlace : Component
     {
         racing = true;
         shownPlace = shownCount = -1;
+        // Made again at the race's first frame, in the language of the day.
+        texts = Array.Empty<string>();
         Show(true);
     }
 
@@ -73,12 +78,21 @@ public sealed class RacePlace : Component
     {
         if (!racing || label == null) return;
         if (player != CharacterPlayer.Instance || player is not { IsAlive: true }) FindRacers();
-        if (player == null) return;
+        if (player == null || racers.Count == 0) return;
         int place = PlaceOf(player);
         if (place == shownPlace && racers.Count == shownCount) return;
+        if (texts.Length != racers.Count) texts = PlaceTexts(racers.Count);
         shownPlace = place;
         shownCount = racers.Count;
-        label.Value = string.Format(LanguageManager.GetText(TextIds.RacePlaceFormat), place, racers.Count);
+        label.Value = texts[Math.Clamp(place, 1, texts.Length) - 1];
+    }
+
+    static string[] PlaceTexts(int count)
+    {
+        var format = LanguageManager.GetText(TextIds.RacePlaceFormat);
+        var made = new string[count];
+        for (int i = 0; i < count; i++) made[i] = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, i + 1, count);
+        return made;
     }
 
     /// <summary>The player's runner and every runner of its level (the level is rebuilt on each reset).</summary>
