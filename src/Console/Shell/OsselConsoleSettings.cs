@@ -1,4 +1,6 @@
+using System.Text;
 using Platform;
+using Platform.Storage;
 
 namespace OsselGames.OsselConsole;
 
@@ -12,8 +14,6 @@ public sealed class OsselConsoleSettings
     public const string FileExtension = ".json";
     public const float MinActivatorSize = 20f;
     public const float MaxActivatorSize = 1000f;
-    /// <summary>A settings file is a few lines; anything larger is not one and is not read.</summary>
-    public const int MaxFileBytes = 64 * 1024;
 
     public Activator.AnchorMode activatorMode = Activator.AnchorMode.TopLeft;
     /// <summary>Side of the activator's square, in canvas units.</summary>
@@ -26,38 +26,40 @@ public sealed class OsselConsoleSettings
     public static OsselConsoleSettings? GetOrCreateSettings(Engine engine) =>
         engine.Services.GetOrAdd(() => new Loaded(Load(engine))).Settings;
 
-    /// <summary>Reads a settings file; null when it does not exist or is refused (with the warning logged).</summary>
+    /// <summary>The largest settings file read, in bytes.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>
+    /// Reads a settings file; null when it does not exist or is refused (with the warning logged). Only a regular
+    /// file of at most <see cref="MaxFileBytes"/> is opened, so a pipe in its place cannot block the game.
+    /// </summary>
     public static OsselConsoleSettings? Load(Engine engine)
     {
         string path = ConsoleResources.Of(engine).FileOf(ResourcePath, FileExtension);
-        if (!File.Exists(path)) return null;
+        string name = ResourcePath + FileExtension;
+        if (!StoredFile.Exists(path)) return null;
         try
         {
-            if (new FileInfo(path).Length > MaxFileBytes)
-                throw new FormatException($"{path}: larger than {MaxFileBytes / 1024} KiB, not a settings file");
-            return Parse(File.ReadAllText(path), path);
+            string text = Encoding.UTF8.GetString(StoredFile.ReadAllBytes(path, MaxFileBytes));
+            return Parse(text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text, name);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            engine.Log.Warning($"{path}: cannot be read ({OneLine(e.Message)}){KeptAsIs}");
+            engine.Log.Warning($"{name}: the file could not be read: {e.Message}; the console keeps its own activator corner and size");
         }
         catch (FormatException e)
         {
-            engine.Log.Warning(e.Message + KeptAsIs);
+            engine.Log.Warning($"{e.Message}; the console keeps its own activator corner and size");
         }
         return null;
     }
 
     /// <summary>Reads the settings from JSON text; <paramref name="path"/> names the source in errors.</summary>
     /// <exception cref="FormatException">
-    /// One line naming the file, the field and what is expected there: "…/OsselConsoleSettings.json: activatorSize:
-    /// expected a number from 20 to 1000, not 5"; every unknown field is named at once.
+    /// One line naming the file, the field and what was expected there: "Ossel Console/OsselConsoleSettings.json:
+    /// activatorSize: expected a number from 20 to 1000, not 5"; every unknown field is named at once.
     /// </exception>
     public static OsselConsoleSettings Parse(string json, string path) => OsselConsoleSettingsReader.Read(json, path);
-
-    const string KeptAsIs = "; the console keeps its own activator corner and size";
-
-    static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
     /// <summary>The outcome of the one load per engine, kept in its services (null settings included).</summary>
     sealed class Loaded

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Platform.Logging;
 
 namespace OsselGames.OsselConsole;
 
@@ -24,7 +25,7 @@ internal static class OsselConsoleSettingsReader
         catch (JsonException e)
         {
             throw Refused(path, "", string.Create(CultureInfo.InvariantCulture,
-                $"not valid JSON at line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}"));
+                $"not valid JSON at line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1}"));
         }
         using (document)
         {
@@ -52,7 +53,7 @@ internal static class OsselConsoleSettingsReader
             else if (!seen.Add(field.Name)) throw Refused(path, field.Name, "given twice");
         }
         if (unknown == null) return;
-        string names = string.Join(", ", unknown.Select(n => "'" + Short(n) + "'"));
+        string names = string.Join(", ", unknown.Select(n => InputEcho.Quoted(n, 40)));
         throw Refused(path, "", (unknown.Count == 1 ? "unknown field " : "unknown fields ") + names +
             " (known fields: " + string.Join(", ", fields) + "; names are case-sensitive)");
     }
@@ -83,22 +84,15 @@ internal static class OsselConsoleSettingsReader
     static FormatException Refused(string path, string field, string problem) =>
         new(field.Length == 0 ? $"{path}: {problem}" : $"{path}: {field}: {problem}");
 
-    /// <summary>What was written, short and on one line: "\"Middle\"", "5", "true", "an array".</summary>
+    /// <summary>What was written, short and printable: "'Middle'", "5", "true", "an array".</summary>
     static string Found(JsonElement value) => value.ValueKind switch
     {
-        JsonValueKind.String => "\"" + Short(value.GetString()!) + "\"",
-        JsonValueKind.Number => Short(value.GetRawText()),
+        JsonValueKind.String => InputEcho.Quoted(value.GetString()!, 40),
+        JsonValueKind.Number => value.GetRawText() is { Length: <= 40 } number ? number : InputEcho.Quoted(value.GetRawText(), 40),
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
         JsonValueKind.Null => "null",
         JsonValueKind.Array => "an array",
         _ => "an object",
     };
-
-    static string Short(string text)
-    {
-        const int max = 40;
-        text = text.ReplaceLineEndings(" ");
-        return text.Length <= max ? text : text[..max] + "…";
-    }
 }

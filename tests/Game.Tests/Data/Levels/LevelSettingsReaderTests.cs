@@ -122,6 +122,7 @@ public sealed class LevelSettingsReaderTests : IDisposable
         { """{ "worldLevel": [] }""", "settings/levels.json: unknown field 'worldLevel' (known fields: forceLevel, levelProgressionTypeOnStartScreen, levelProgressionTypeOnGameplay, levelProgressionType, hasChangingBackgrounds, simpleLevels, worldLevels, worldEnvironmentSprites; names are case-sensitive)" },
         { """{ "worldLevels": [ { "subLevels": [ { "level": "a.json", "type": "Boss" } ] } ] }""", "settings/levels.json: worldLevels[0].subLevels[0]: unknown field 'type' (known fields: level, levelType; names are case-sensitive)" },
         { """{ "hasChangingBackgrounds": "yes" }""", "settings/levels.json: hasChangingBackgrounds: expected true or false, not \"yes\"" },
+        { """{ "forceLevel": 2147483647 }""", "settings/levels.json: forceLevel: expected a whole number from -1 to 1000000, not 2147483647" },
     };
 
     [Theory]
