@@ -1,8 +1,5 @@
-using System.Globalization;
 using System.Text;
-using System.Text.Json;
 using Platform;
-using Platform.Logging;
 using Platform.Storage;
 
 namespace OsselGames.OsselConsole;
@@ -58,76 +55,11 @@ public sealed class OsselConsoleSettings
     }
 
     /// <summary>Reads the settings from JSON text; <paramref name="path"/> names the source in errors.</summary>
-    /// <exception cref="FormatException">One line naming the file, the field and what was expected.</exception>
-    public static OsselConsoleSettings Parse(string json, string path)
-    {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new FormatException($"{path}: not valid JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}");
-        }
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException($"{path}: expected an object, not {Found(root)}");
-            var settings = new OsselConsoleSettings();
-            foreach (var field in root.EnumerateObject())
-            {
-                switch (field.Name)
-                {
-                    case "activatorMode":
-                        settings.activatorMode = ReadMode(field.Value, path);
-                        break;
-                    case "activatorSize":
-                        settings.activatorSize = ReadSize(field.Value, path);
-                        break;
-                    default:
-                        throw new FormatException($"{path}: unknown field {InputEcho.Quoted(field.Name)} (known fields: activatorMode, activatorSize; names are case-sensitive)");
-                }
-            }
-            return settings;
-        }
-    }
-
-    static Activator.AnchorMode ReadMode(JsonElement value, string path)
-    {
-        if (value.ValueKind == JsonValueKind.String)
-        {
-            switch (value.GetString())
-            {
-                case "TopLeft": return Activator.AnchorMode.TopLeft;
-                case "TopRight": return Activator.AnchorMode.TopRight;
-                case "BottomLeft": return Activator.AnchorMode.BottomLeft;
-                case "BottomRight": return Activator.AnchorMode.BottomRight;
-            }
-        }
-        throw new FormatException($"{path}: activatorMode: expected one of TopLeft, TopRight, BottomLeft, BottomRight, not {Found(value)}");
-    }
-
-    static float ReadSize(JsonElement value, string path)
-    {
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float size) && float.IsFinite(size) &&
-            size >= MinActivatorSize && size <= MaxActivatorSize)
-            return size;
-        throw new FormatException(string.Create(CultureInfo.InvariantCulture,
-            $"{path}: activatorSize: expected a number from {MinActivatorSize} to {MaxActivatorSize}, not {Found(value)}"));
-    }
-
-    /// <summary>What was written, short and printable: "'Middle'", "5", "an array".</summary>
-    static string Found(JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.String => InputEcho.Quoted(value.GetString()!, 40),
-        JsonValueKind.Number => value.GetRawText() is { Length: <= 40 } number ? number : InputEcho.Quoted(value.GetRawText(), 40),
-        JsonValueKind.True => "true",
-        JsonValueKind.False => "false",
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "an array",
-        _ => "null",
-    };
+    /// <exception cref="FormatException">
+    /// One line naming the file, the field and what was expected there: "Ossel Console/OsselConsoleSettings.json:
+    /// activatorSize: expected a number from 20 to 1000, not 5"; every unknown field is named at once.
+    /// </exception>
+    public static OsselConsoleSettings Parse(string json, string path) => OsselConsoleSettingsReader.Read(json, path);
 
     /// <summary>The outcome of the one load per engine, kept in its services (null settings included).</summary>
     sealed class Loaded

@@ -22,20 +22,30 @@ public sealed class ConsoleSettingsTests
 
     /// <summary>
     /// A settings file sets the corner and size; without one, or with one that cannot be read, the activator
-    /// keeps its template's top-left corner and size 100, and a refused file is named in one warning.
+    /// keeps its template's top-left corner and size 100, and a refused file is named in one warning with the
+    /// field and what was expected there; every unknown field is named at once.
     /// </summary>
     [Theory]
     [InlineData(null, Activator.AnchorMode.TopLeft, 100f, null)]
     [InlineData("{ \"activatorMode\": \"BottomLeft\", \"activatorSize\": 150 }", Activator.AnchorMode.BottomLeft, 150f, null)]
+    [InlineData("{ \"activatorSize\": 64.5, \"activatorMode\": null }", Activator.AnchorMode.TopLeft, 64.5f, null)]
+    [InlineData("{ }", Activator.AnchorMode.TopLeft, 100f, null)]
     [InlineData("{ \"activatorMode\": \"Middle\" }", Activator.AnchorMode.TopLeft, 100f,
         "activatorMode: expected one of TopLeft, TopRight, BottomLeft, BottomRight, not 'Middle'")]
+    [InlineData("{ \"activatorMode\": \"topRight\" }", Activator.AnchorMode.TopLeft, 100f,
+        "activatorMode: expected one of TopLeft, TopRight, BottomLeft, BottomRight, not 'topRight'")]
     [InlineData("{ \"activatorMode\": 1 }", Activator.AnchorMode.TopLeft, 100f,
         "activatorMode: expected one of TopLeft, TopRight, BottomLeft, BottomRight, not 1")]
     [InlineData("{ \"activatorSize\": 5 }", Activator.AnchorMode.TopLeft, 100f, "activatorSize: expected a number from 20 to 1000, not 5")]
     [InlineData("{ \"activatorSize\": 1e39 }", Activator.AnchorMode.TopLeft, 100f, "activatorSize: expected a number from 20 to 1000, not 1e39")]
+    [InlineData("{ \"activatorSize\": \"100\" }", Activator.AnchorMode.TopLeft, 100f, "activatorSize: expected a number from 20 to 1000, not '100'")]
+    [InlineData("{ \"activatorSize\": 100, \"activatorSize\": 200 }", Activator.AnchorMode.TopLeft, 100f, "activatorSize: given twice")]
     [InlineData("{ \"activatorSize\": 100, \"colour\": 1 }", Activator.AnchorMode.TopLeft, 100f,
         "unknown field 'colour' (known fields: activatorMode, activatorSize; names are case-sensitive)")]
-    [InlineData("{ \"activatorSize\": ", Activator.AnchorMode.TopLeft, 100f, "not valid JSON at line 1")]
+    [InlineData("{ \"ActivatorMode\": \"TopRight\", \"size\": 1, \"activatorSize\": 100 }", Activator.AnchorMode.TopLeft, 100f,
+        "unknown fields 'ActivatorMode', 'size' (known fields: activatorMode, activatorSize; names are case-sensitive)")]
+    [InlineData("{ \"activatorSize\": ", Activator.AnchorMode.TopLeft, 100f, "not valid JSON at line 1, byte 20")]
+    [InlineData("{\n  \"activatorMode\": TopRight\n}", Activator.AnchorMode.TopLeft, 100f, "not valid JSON at line 2, byte 20")]
     [InlineData("[]", Activator.AnchorMode.TopLeft, 100f, "expected an object, not an array")]
     [InlineData("", Activator.AnchorMode.TopLeft, 100f, "the file could not be read: it is empty, or not a regular file (a pipe, a socket or a device)")]
     public void SettingsFile_PlacesTheActivator_OrIsRefusedInOneLine(string? json, Activator.AnchorMode mode, float size, string? warning)
@@ -49,8 +59,16 @@ public sealed class ConsoleSettingsTests
             return;
         }
         var line = Assert.Single(warnings);
-        Assert.StartsWith("Ossel Console/OsselConsoleSettings.json: " + warning, line);
-        Assert.DoesNotContain("\n", line);
+        Assert.Equal("Ossel Console/OsselConsoleSettings.json: " + warning + "; the console keeps its own activator corner and size", line);
+    }
+
+    [Fact]
+    public void ASettingsFileFarTooLarge_IsNotRead()
+    {
+        using var rig = new ConsoleRig(settingsJson: "{ \"activatorSize\": 150 }" + new string(' ', OsselConsoleSettings.MaxFileBytes));
+        Assert.Equal(100f, rig.Activator.Size);
+        var line = Assert.Single(rig.Host.Log, e => e.Level == LogLevel.Warning).Message;
+        Assert.StartsWith("Ossel Console/OsselConsoleSettings.json: the file could not be read: it is 65560 bytes, more than the 65536 bytes", line);
     }
 
     [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]

@@ -50,7 +50,7 @@ public sealed class ShapeCatalogueTests : IDisposable
     [Theory]
     [InlineData(BallsShape.Sword, 7, 13, 39)]
     [InlineData(BallsShape.Circle, 9, 9, 24)]
-    [InlineData(BallsShape.Pistolet, 9, 7, 34)]
+    [InlineData(BallsShape.Pistolet, 7, 6, 27)]
     public void ShippedFigures_HaveTheirSizesAndSlotCounts(BallsShape shape, int width, int height, int slots)
     {
         var picture = Shipped().GetTexture(shape)!;
@@ -124,9 +124,11 @@ public sealed class ShapeCatalogueTests : IDisposable
     {
         var infos = LoadWritten("""{ "shapes": [ { "shape": "Circle", "icon": "icon-circle.png", "picture": "pistol.png", "animationName": "X" } ] }""");
         var pistol = infos.GetTexture(BallsShape.Circle)!;
-        // The pistol's grip is at the bottom-left: pixel (0, 0) counting from the bottom is opaque, (8, 0) is not.
-        Assert.True(pistol.GetPixel(0, pistol.Height - 1).A > 0.5f);
-        Assert.False(pistol.GetPixel(8, pistol.Height - 1).A > 0.5f);
+        // The pistol's grip hangs under the barrel's rear: pixel (1, 0) counting from the bottom is opaque, (5, 0) is not,
+        // while (5, 0) counting from the top is barrel.
+        Assert.True(pistol.GetPixel(1, pistol.Height - 1).A > 0.5f);
+        Assert.False(pistol.GetPixel(5, pistol.Height - 1).A > 0.5f);
+        Assert.True(pistol.GetPixel(5, 0).A > 0.5f);
     }
 
     /// <summary>A 2 × 2 white picture with every pixel fully transparent.</summary>
