@@ -27,8 +27,11 @@ public static class RunnerRigBuilder
     /// </summary>
     public static readonly Vec3 NormalLookAhead = new(0f, 0f, 6f);
 
-    /// <summary>Wide enough at the run camera's distance for the widest formation (about 11.5 units).</summary>
-    public const float NormalFieldOfView = 62f;
+    /// <summary>
+    /// Wide enough at the run camera's distance for the figures and blocks with a layer or two behind their front one
+    /// (about 9 units); the rectangle, as wide as a wall, reaches the picture's edges.
+    /// </summary>
+    public const float NormalFieldOfView = 70f;
     public const string CountAnchorName = "CountAnchor";
     public const string CountLabelName = "CrowdCount";
     /// <summary>The crowd's count, in canvas units of the 1920-tall reference: large enough to read at a glance.</summary>
