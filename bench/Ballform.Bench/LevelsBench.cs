@@ -26,10 +26,14 @@ public static class LevelsBench
 
     static readonly string[] Cases = ["shipped-densest", "most-balls-start", "most-balls-gained", "most-objects", "longest-widest", "fastest", "slowest"];
 
+    /// <summary><c>levels</c> runs every case; <c>levels single-threaded</c> with the physics step on the main thread only.</summary>
     public static int Run(string[] args)
     {
-        if (args.Length > 0) return RunCase(args[0]);
-        Console.WriteLine($"levels: each case one level in a process of its own, headless frames of 1/60 s; {Environment.ProcessorCount} cores, load {LoadAverage()}");
+        bool single = args.Contains(SingleThreaded);
+        var named = args.Where(a => a != SingleThreaded).ToArray();
+        if (named.Length > 0) return RunCase(named[0], single);
+        Console.WriteLine($"levels: each case one level in a process of its own, headless frames of 1/60 s, physics {(single ? "single" : "multi")}-threaded; " +
+                          $"{Environment.ProcessorCount} cores, load {LoadAverage()}");
         string self = Environment.ProcessPath!;
         string dll = typeof(LevelsBench).Assembly.Location;
         foreach (var name in Cases)
@@ -39,6 +43,7 @@ public static class LevelsBench
             if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(dll);
             start.ArgumentList.Add("levels");
             start.ArgumentList.Add(name);
+            if (single) start.ArgumentList.Add(SingleThreaded);
             using var child = Process.Start(start)!;
             Console.Write(child.StandardOutput.ReadToEnd());
             child.WaitForExit();
@@ -46,7 +51,9 @@ public static class LevelsBench
         return 0;
     }
 
-    static int RunCase(string name)
+    const string SingleThreaded = "single-threaded";
+
+    static int RunCase(string name, bool single)
     {
         string scratch = Path.Combine(Path.GetTempPath(), "ballform-levels-bench-" + Environment.ProcessId);
         try
@@ -54,6 +61,7 @@ public static class LevelsBench
             string assets = Assets(scratch, name, Level(name));
             using var engine = new Engine(new EngineOptions { DataDirectory = Path.Combine(scratch, "data"), LogToStderr = false, LogToFile = false });
             engine.Services.Register(new GameAssets(assets));
+            if (single) Platform.Physics.PhysicsWorld.Of(engine).Settings.MultiThreaded = false;
             var input = new ScriptedInput();
             engine.InputSource = input;
             var bot = new AutoplayBot(engine, new TouchPad(engine, input));
@@ -128,14 +136,17 @@ public static class LevelsBench
             }
             case "most-objects":
             {
-                // Pickups of one ball between door, wall and release cycles, up to the most objects a level holds.
+                // As many one-ball pickups as the crowd's limit leaves, then doors and releases in turn up to the most
+                // objects a level holds (no walls: the doors between would leave them without their formation).
                 var objects = new List<string>();
-                string cycles = Cycle(600, 20, 570, 0);
-                int cycleObjects = cycles.Split("\"kind\"").Length - 1;
-                int pickups = LevelLimits.MaxObjects - cycleObjects - 1;
+                int pickups = LevelLimits.MaxBalls - 10;
+                int others = LevelLimits.MaxObjects - pickups - 1;
+                string[] shapes = ["Triangle", "Square", "Rectangle", "Circle", "Sword", "Pistolet"];
                 for (int i = 0; i < pickups; i++) objects.Add(Pickup(0.01 + 0.95 * i / pickups, 1, offset: (i % 3 - 1) * 2.5));
+                for (int i = 0; i < others; i++)
+                    objects.Add(i % 2 == 0 ? Obj("door", 0.015 + 0.95 * i / others, 0, $"\"shape\": \"{shapes[i / 2 % shapes.Length]}\"") : Obj("release", 0.015 + 0.95 * i / others, 0, null));
                 return $"{{ \"track\": {{ \"points\": [[0,0,0],[0,0,600]], \"width\": 16 }}, {ground}, \"objects\": [" +
-                       string.Join(", ", objects) + ", " + cycles + ", " + Arrival(0.97) + "] }";
+                       string.Join(", ", objects) + ", " + Arrival(0.97) + "] }";
             }
             case "longest-widest":
             {

@@ -1,6 +1,7 @@
 using Platform.Logging;
 using Platform.Rendering;
 using Platform.Scene;
+using Platform.Storage;
 
 namespace Kivo.Data.Levels;
 
@@ -119,7 +120,7 @@ public static class LevelSettingsReader
                 if (known == null) ReportLeftOut(full, level.Path, label);
                 return known;
             }
-            if (!File.Exists(full))
+            if (!StoredFile.Exists(full))
             {
                 templates[full] = null;
                 ReportLeftOut(full, level.Path, label);

@@ -33,6 +33,7 @@ public sealed class LanguageManager : Component
 
     // Numbers already reported as missing, so a label asking every frame logs once.
     readonly HashSet<int> reportedTextNumbers = new();
+    bool pastEndReported;
 
     protected override void OnCreate()
     {
@@ -62,8 +63,13 @@ public sealed class LanguageManager : Component
         if (languageID < 0 || languageID >= languagesSupported.Count) return "";
         var texts = languagesSupported[languageID].texts;
         if (id >= 0 && id < texts.Count) return texts[id];
-        if (reportedTextNumbers.Add(id))
-            Log.Warning($"Text {id} is not in the localization table for {languagesSupported[languageID].language}; it is left empty");
+        // Past the table's end is said once for every number, not once per number asked.
+        if (id >= texts.Count ? !pastEndReported : reportedTextNumbers.Add(id))
+        {
+            if (id >= texts.Count) pastEndReported = true;
+            string past = id >= texts.Count ? $" (it holds texts 0 to {texts.Count - 1}); it and every other text past the end are left empty" : "; it is left empty";
+            Log.Warning($"Text {id} is not in the localization table for {languagesSupported[languageID].language}{past}");
+        }
         return "";
     }
 

@@ -23,17 +23,31 @@ public static class DemoGoalCaption
     public static readonly Vec2 UnderTitle = new(0f, -810f);
     public static readonly Vec2 Size = new(980f, 170f);
     const float FontSize = 50f;
+    const float ReferenceWidth = 1080f;
 
-    /// <summary>Adds the caption saying text <paramref name="textId"/> to the start screen of <paramref name="manager"/>.</summary>
-    public static Text? Build(UIManager manager, int textId, bool underTitle = false)
+    /// <summary>
+    /// Adds the caption saying text <paramref name="textId"/> to the start screen of <paramref name="manager"/>; with
+    /// <paramref name="besideColumn"/> (the live-stream overlay shown) it keeps to the right of the comment column.
+    /// </summary>
+    public static Text? Build(UIManager manager, int textId, bool underTitle = false, bool besideColumn = false)
     {
         var content = manager.Engine.FindObjectOfType<StartScreen>(includeInactive: true)?.Transform.Find(ScreenUI.ParentName);
-        if (content == null) return null;
-        var card = underTitle
-            ? UiParts.Box(content, Name, ScreenPalette.Dim, UiParts.Top, UnderTitle, Size, 44f)
-            : UiParts.Box(content, Name, ScreenPalette.Dim, UiParts.Bottom, Position, Size, 44f);
-        var text = UiParts.LocalizedLabel(card.Transform, "Text", textId, FontSize, Rgba.White, UiParts.Center, Vec2.Zero,
-            Size - new Vec2(70f, 24f));
+        // A table without the text (designer data older than the scene) shows no empty card.
+        if (content == null || LanguageManager.GetText(textId).Length == 0) return null;
+        var size = Size;
+        var at = underTitle ? UnderTitle : Position;
+        float fontSize = FontSize;
+        if (besideColumn && !underTitle)
+        {
+            // From just right of the column to the card's usual right edge, in a smaller type to keep to two lines.
+            float left = LiveStreamContent.Column.XMax + 20f, right = ReferenceWidth * 0.5f + Size.X * 0.5f;
+            size = new Vec2(right - left, Size.Y);
+            at = new Vec2((left + right) * 0.5f - ReferenceWidth * 0.5f, Position.Y);
+            fontSize = FontSize * 0.85f;
+        }
+        var card = UiParts.Box(content, Name, ScreenPalette.Dim, underTitle ? UiParts.Top : UiParts.Bottom, at, size, 44f);
+        var text = UiParts.LocalizedLabel(card.Transform, "Text", textId, fontSize, Rgba.White, UiParts.Center, Vec2.Zero,
+            size - new Vec2(50f, 20f));
         text.Wrap = true;
         // The table breaks a goal into its two sentences with an underscore.
         if (text.GetComponent<LanguageClient>() is { } client) client.isReplaceUnderscores = true;

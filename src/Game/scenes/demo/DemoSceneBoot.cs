@@ -82,7 +82,7 @@ public static class DemoSceneBoot
             levelSettings = settings, gameContainer = container.Transform, advanceSavedLevel = false,
         });
         var screens = ScreensBoot.BuildScreens(engine, game);
-        DemoGoalCaption.Build(screens, goalTextId, underTitle: game.forceFpsCamera);
+        DemoGoalCaption.Build(screens, goalTextId, underTitle: game.forceFpsCamera, besideColumn: game.showLiveStreamUI);
         return screens;
     }
 

@@ -50,15 +50,15 @@ public sealed class LevelCheckerTests
         { Level(Door(0.2f, "triangle")), "objects[0].shape: expected one of Triangle, Square, Sword, Circle, Pistolet, Rectangle, not \"triangle\"" },
         { Level("{ \"kind\": \"door\", \"at\": 0.2 }"), "objects[0].shape: missing (expected one of Triangle, Square, Sword, Circle, Pistolet, Rectangle)" },
         { Level(Door(0.2f, "Circle"), Wall(0.5f, "Circle")), "objects[1].type: expected one of Square, Triangle, Sphere, Rectangle, not \"Circle\"" },
-        { Level(Pickup(0.1f, count: 0)), "objects[0].count: expected a whole number from 1 to 500, not 0" },
+        { Level(Pickup(0.1f, count: 0)), "objects[0].count: expected a whole number from 1 to 300, not 0" },
         { Level("{ \"kind\": \"battle\", \"at\": 0.5, \"shapeToDie\": \"Sword\", \"final\": \"yes\" }"), "objects[0].final: expected true or false, not \"yes\"" },
         { Level(Door(0.2f, "Sword"), "{ \"kind\": \"battle\", \"at\": 0.5, \"shapeToDie\": \"Sword\", \"maximumTimeBeforeDie\": 0 }"), "objects[1].maximumTimeBeforeDie: expected a number from 0.1 to 10, not 0" },
         // Nothing ends a level without an arrival or a final battle: the run would go on for ever.
         { Level(Pickup(0.1f)), "objects: nothing ends the level: expected an arrival or a battle with \"final\": true" },
         { Level(Door(0.2f, "Sword"), Battle(0.5f, "Sword", final: false)), "objects: nothing ends the level: expected an arrival or a battle with \"final\": true" },
         // The crowd's size: the start crowd and the pickups in track order, refused where it passes the limit.
-        { With("\"startNumberBalls\": 490", Pickup(0.1f), Pickup(0.3f), Pickup(0.2f), Arrival(1f)), "objects[1].count: the pickups up to this one take the crowd to 505 balls (490 at the start); a level holds at most 500" },
-        { Level(Enumerable.Range(0, 300).Select(i => Pickup(i / 400f, count: 5)).Append(Arrival(1f)).ToArray()), "objects[98].count: the pickups up to this one take the crowd to 505 balls (10 at the start); a level holds at most 500" },
+        { With("\"startNumberBalls\": 290", Pickup(0.1f), Pickup(0.3f), Pickup(0.2f), Arrival(1f)), "objects[1].count: the pickups up to this one take the crowd to 305 balls (290 at the start); a level holds at most 300" },
+        { Level(Enumerable.Range(0, 300).Select(i => Pickup(i / 400f, count: 5)).Append(Arrival(1f)).ToArray()), "objects[58].count: the pickups up to this one take the crowd to 305 balls (10 at the start); a level holds at most 300" },
         { With("\"corridor\": 6", Arrival(1f)), "corridor: 6 lets the crowd steer off a track 10 wide (expected at most 5)" },
         // One sitting: the finish (an arrival, a final battle where the crowd stops before it, else the track's end) within 90 s.
         { Long("\"speedForward\": 2", Arrival(1f)), "objects[0].at: the level takes 100 s to reach its arrival at speed 2; one sitting is at most 90 s" },
@@ -110,9 +110,9 @@ public sealed class LevelCheckerTests
     [Fact]
     public void Check_AcceptsALevelAtTheLimits()
     {
-        // 500 balls in all, a corridor as wide as the track allows and a final battle as the only end; then the
+        // 300 balls in all, a corridor as wide as the track allows and a final battle as the only end; then the
         // slowest speed over a run of one whole sitting (90 s).
-        Check(With("\"startNumberBalls\": 400, \"corridor\": 5", Pickup(0.1f, count: 50), Pickup(0.2f, count: 50), Door(0.3f, "Sword"), Battle(0.9f, "Sword", final: true)));
+        Check(With("\"startNumberBalls\": 200, \"corridor\": 5", Pickup(0.1f, count: 50), Pickup(0.2f, count: 50), Door(0.3f, "Sword"), Battle(0.9f, "Sword", final: true)));
         Check("{ \"speedForward\": 2, \"track\": { \"points\": [[0, 0, 0], [0, 0, 180]], \"width\": 10 }, \"ground\": { \"size\": [50, 280], \"color\": \"#A9D8F7\" }, \"objects\": [" + Arrival(1f) + "] }");
     }
 

@@ -148,6 +148,20 @@ public sealed class LevelSettingsReaderTests : IDisposable
     }
 
     [Fact]
+    public void ALevelThatIsNoRegularFile_IsRefusedSayingWhat_WithoutBlocking()
+    {
+        Directory.CreateDirectory(Path.Combine(assets, "levels", "folder.json"));
+        SpecialFiles.MakeFifo(Path.Combine(assets, "levels", "pipe.json"));
+
+        var settings = SpecialFiles.WithoutBlocking(Path.Combine(assets, "levels", "pipe.json"),
+            () => Read("""{ "simpleLevels": [ { "level": "folder.json" }, { "level": "pipe.json" }, { "level": "a.json" } ] }"""));
+
+        Assert.Equal("levels/a.json", LevelOf(Assert.Single(settings.simpleLevels)).File);
+        Assert.Equal(1, scope.Errors("level file 'levels/folder.json' refused (levels/folder.json: the file could not be read: it is a directory, not a file)"));
+        Assert.Equal(1, scope.Errors("level file 'levels/pipe.json' refused (levels/pipe.json: the file could not be read: it is empty, or not a regular file (a pipe, a socket or a device))"));
+    }
+
+    [Fact]
     public void MissingSettingsFile_FailsNamingIt()
     {
         var e = Assert.Throws<DesignerDataException>(() => LevelSettingsReader.Load(assets, scope.Engine.Log));

@@ -138,19 +138,23 @@ public sealed class LanguageManagerTests : IDisposable
     }
 
     [Fact]
-    public void GetText_OutsideTheTable_IsEmpty_AndWarnsOncePerNumber()
+    public void GetText_OutsideTheTable_IsEmpty_AndWarnsOnce_PastTheEndOnceForAll()
     {
         Manager("Key,English\nk1,Hello");
 
         for (int frame = 0; frame < 3; frame++)
         {
             Assert.Equal("", LanguageManager.GetText(99));
+            Assert.Equal("", LanguageManager.GetText(75));
             Assert.Equal("", LanguageManager.GetText(-1));
             scope.Host.Step();
         }
 
-        Assert.Equal(1, scope.Warnings("Text 99 "));
-        Assert.Equal(1, scope.Warnings("Text -1 "));
+        Assert.Equal(new[]
+        {
+            "Text 99 is not in the localization table for English (it holds texts 0 to 1); it and every other text past the end are left empty",
+            "Text -1 is not in the localization table for English; it is left empty",
+        }, scope.Host.Log.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message));
         Assert.Equal("Hello", LanguageManager.GetText(1));
     }
 

@@ -54,4 +54,37 @@ public sealed class DemoGoalCaptionTests : IDisposable
         Assert.False(card.Overlaps(((RectTransform)sticks.joystickR!.Transform).ScreenRect));
         Assert.True(card.Y > game.Engine.Screen.Height * 0.5f, "in the upper half");
     }
+
+    [Fact]
+    public void ATextTableWithoutTheGoal_ShowsNoEmptyCard()
+    {
+        // Designer data from before the goals: the table stops at the rows it had then.
+        var dir = game.AssetsWithLevels();
+        var table = Path.Combine(dir, "text", "localization.csv");
+        File.WriteAllLines(table, File.ReadAllLines(table).Take(TextIds.DemoGoalHumanoid));
+        game.UseAssets(dir);
+        GameScenes.Register(game.Engine);
+        game.Engine.Scenes.LoadNow(GameScenes.Humanoid);
+        game.Host.Step();
+
+        Assert.Null(game.Engine.FindObject(DemoGoalCaption.Name, includeInactive: true));
+        Assert.True(game.StartScreenShown);
+    }
+
+    [Fact]
+    public void WithTheLiveStreamShown_TheGoalKeepsRightOfTheCommentColumn()
+    {
+        game.Engine.Services.Register(new GameSettings { showLiveStreamUI = true });
+        GameScenes.Register(game.Engine);
+        game.Engine.Scenes.LoadNow(GameScenes.Walkers);
+        game.Host.Step();
+        Rect Box(string name) => ((RectTransform)game.Engine.FindObject(name)!.Transform).ScreenRect;
+
+        var card = Box(DemoGoalCaption.Name);
+
+        Assert.False(card.Overlaps(Box("Column")));
+        Assert.False(card.Overlaps(Box("TapToPlay")));
+        Assert.True(card.XMax <= game.Engine.Screen.Width);
+        Assert.InRange(game.Engine.FindObject(DemoGoalCaption.Name)!.GetComponentInChildren<Text>()!.Layout.LineCount, 2, 3);
+    }
 }
