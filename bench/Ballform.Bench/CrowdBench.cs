@@ -14,29 +14,31 @@ namespace Ballform.Bench;
 /// engine's own code allocate in a frame (the rigid-body step metered apart), and what the rigid-body step allocates
 /// per step, on every thread, in a free crowd that has run a while with its doors and releases switched off (steady
 /// state); then the 95th percentile, the formation frames, the steady free crowd's frame and the allocations of the
-/// door cycle, where contacts and broad-phase pairs come and go in bulk.
+/// door cycle, where contacts and broad-phase pairs come and go in bulk. Arguments: other crowd sizes to run.
 /// </summary>
 public static class CrowdBench
 {
     const float Frame = 1f / 60f;
     const int GrowFramesMax = 1800, WarmupFrames = 300, MeasuredFrames = 1200, SteadyWarmupFrames = 600, SteadyFrames = 600;
-    static readonly int[] Sizes = [200, 500, 1000, 2000];
+    static readonly int[] DefaultSizes = [200, 500, 1000, 2000];
+    const int MaxBalls = 5000;
 
     public static int Run(string[] args)
     {
+        if (!TryReadSizes(args, out var sizes)) return 2;
         string data = Path.Combine(Path.GetTempPath(), "ballform-crowd-bench-" + Environment.ProcessId);
         using var engine = new Engine(new EngineOptions { DataDirectory = data, LogToStderr = false, LogToFile = false });
         var physics = new MeteredPhysics(engine);
         Console.WriteLine($"crowd-game: stress scene, {WarmupFrames} warm-up + {MeasuredFrames} measured frames of 1/60 s after the crowd has grown, " +
                           $"and its free crowd alone (doors and releases off), {SteadyWarmupFrames} + {SteadyFrames} frames; " +
-                          $"physics {(physics.World.Settings.MultiThreaded ? "multi" : "single")}-threaded");
-        for (int i = 0; i < Sizes.Length; i++) CrowdStressScene.Register(engine, i, Sizes[i]);
+                          (physics.World.Settings.MultiThreaded ? $"physics on the library's worker pool from {physics.World.Settings.PoolFromAwakeBodies} awake bodies" : "physics single-threaded"));
+        for (int i = 0; i < sizes.Length; i++) CrowdStressScene.Register(engine, i, sizes[i]);
         try
         {
-            for (int i = 0; i < Sizes.Length; i++)
+            for (int i = 0; i < sizes.Length; i++)
             {
-                var steady = MeasureSteadyFree(engine, physics, i, Sizes[i]);
-                Measure(engine, physics, i, Sizes[i], steady);
+                var steady = MeasureSteadyFree(engine, physics, i, sizes[i]);
+                Measure(engine, physics, i, sizes[i], steady);
             }
         }
         finally
@@ -44,6 +46,23 @@ public static class CrowdBench
             try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
         return 0;
+    }
+
+    /// <summary>Crowd sizes from the arguments (the default four when none are given), each 10..5000.</summary>
+    static bool TryReadSizes(string[] args, out int[] sizes)
+    {
+        sizes = args.Length == 0 ? DefaultSizes : new int[args.Length];
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= CrowdStressScene.StartingBalls && n <= MaxBalls)
+            {
+                sizes[i] = n;
+                continue;
+            }
+            Console.Error.WriteLine($"crowd: '{args[i]}' is not a crowd size from {CrowdStressScene.StartingBalls} to {MaxBalls}");
+            return false;
+        }
+        return true;
     }
 
     /// <summary>The free crowd alone: doors and releases off, grown, run until settled, then metered.</summary>

@@ -173,18 +173,28 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>
-    /// A dynamic body whose own transform was left alone while a parent moved goes along with the parent, as a
-    /// teleport would put it, but keeps its contacts: what it touches moved with it or stands still under it, so
-    /// the contacts stay good, and the broad phase catches up within the step. A teleport would drop every contact
-    /// and rebuild the body's broad-phase entry on the spot, each step for every ball of a running crowd. Jumps
-    /// farther than <see cref="PhysicsSettings.KinematicTeleportDistance"/> and axis-locked bodies still teleport.
+    /// The library lets a contact go once its two points drift 2 cm apart along the surface; a body nudged less
+    /// than that by its own transform keeps its contacts (see <see cref="CarryAlong"/>).
+    /// </summary>
+    const float NudgeMetres = Jitter2.Dynamics.ContactData.Contact.BreakThreshold;
+
+    /// <summary>
+    /// A dynamic body under a parent, whose own transform was left alone or only nudged by less than
+    /// <see cref="NudgeMetres"/> (as a held formation is, each frame, against gravity), goes where a teleport would
+    /// put it but keeps its contacts: what it touches moved with it or stands still under it, so the contacts stay
+    /// good, and the broad phase catches up within the step. A teleport would drop every contact and rebuild the
+    /// body's broad-phase entry on the spot, each step for every ball of a running crowd. Jumps farther than
+    /// <see cref="PhysicsSettings.KinematicTeleportDistance"/>, turns of the body's own transform, re-parenting and
+    /// axis-locked bodies still teleport.
     /// </summary>
     bool CarryAlong()
     {
         var parent = Followed.Parent;
         if (parent == null || parent != syncedParent || Owner!.Constraints != RigidbodyConstraints.None) return false;
-        if (Followed.LocalPosition != syncedLocalPosition || Followed.LocalRotation != syncedLocalRotation) return false;
+        if (Followed.LocalRotation != syncedLocalRotation) return false;
         Vec3 pos = Followed.Position;
+        if (Followed.LocalPosition != syncedLocalPosition &&
+            Vec3.DistanceSquared(pos, parent.TransformPoint(syncedLocalPosition)) > NudgeMetres * NudgeMetres) return false;
         float far = World.Settings.KinematicTeleportDistance;
         if (Vec3.DistanceSquared(pos, Body.Position) > far * far) return false;
         // Between steps the body's raw state may be written; the setters would also drop the contacts.

@@ -59,6 +59,7 @@ public class CarriedBodyTests
         { "cart turns", Vec3.Zero, 10f, Vec3.Zero },
         { "cart jumps far", new Vec3(0, 0, 20f), 0f, Vec3.Zero },
         { "ball is put elsewhere", new Vec3(0, 0, 0.1f), 0f, new Vec3(-1f, 0.25f, 0.5f) },
+        { "ball is nudged a centimetre", new Vec3(0, 0, 0.1f), 0f, new Vec3(1.01f, 0.25f, 0f) },
     };
 
     [Theory]
