@@ -84,8 +84,12 @@ public static class ConsoleBench
         string line = string.Create(CultureInfo.InvariantCulture,
             $"; over the game: {ms.Average():+0.0000;-0.0000;0} ms per frame (pairs {Signed(ms, "0.0000")})");
         if (changing > 0)
+        {
+            var steady = runs.SelectMany(r => r).Where(r => !r.ShownValueChanged).ToList();
             line += string.Create(CultureInfo.InvariantCulture,
-                $"; in {changing} frames a widget showed a new value (the creative camera's position following the game's camera), its text made then");
+                $"; in {changing} frames a widget showed a new value (the creative camera's position following the game's camera), its text made then; " +
+                $"the {steady.Count} frames showing no new value allocate {steady.Average(s => (double)s.Bytes):F0} B/frame");
+        }
         return line;
     }
 

@@ -41,6 +41,8 @@ public sealed class DebugLogManager : Component, ILogSink
     /// <summary>The window's controls above the list (clear button, level switches; the text filter), left out in game.</summary>
     public RectTransform? toolbar;
     public RectTransform? filterArea;
+    /// <summary>The band behind the list in its in-game strip; not shown in the console, whose frame is behind the window.</summary>
+    public RectTransform? stripBackground;
     public LogListView? list;
     /// <summary>The level switches, information, warning, error.</summary>
     public Toggle?[] levelToggles = new Toggle?[3];
@@ -137,6 +139,7 @@ public sealed class DebugLogManager : Component, ILogSink
         popup?.GameObject.SetActive(inGame && !windowInGame);
         toolbar?.GameObject.SetActive(!inGame);
         filterArea?.GameObject.SetActive(!inGame);
+        stripBackground?.GameObject.SetActive(inGame);
         if (list?.Transform is RectTransform listRect)
             listRect.OffsetMax = new Vec2(listRect.OffsetMax.X, inGame ? 0f : listTopInConsole);
     }

@@ -35,6 +35,11 @@ public static class LogsTemplate
 
         var window = UiFactory.Rect(rt, "Log Window");
         window.Stretch();
+        // Behind the list in its in-game strip, so the strip reads as one band over the game.
+        var stripBackground = UiFactory.Rect(window, "Strip Background");
+        stripBackground.Stretch();
+        stripBackground.GameObject.AddComponent(new Image { Color = ConsolePalette.Frame with { A = 0.85f }, RaycastTarget = false });
+        stripBackground.GameObject.SetActive(false);
         var toolbar = UiFactory.Rect(window, "Toolbar", new Vec2(0f, 1f), Vec2.One, new Vec2(0.5f, 1f), Vec2.Zero, new Vec2(0f, ToolbarHeight));
         var clear = TextButton(toolbar, "Clear Button", "Clear", new Vec2(24f, -15f), new Vec2(190f, 80f));
         var toggles = new Toggle?[3];
@@ -74,6 +79,7 @@ public static class LogsTemplate
             logWindow = window,
             toolbar = toolbar,
             filterArea = filterArea,
+            stripBackground = stripBackground,
             list = list,
             levelToggles = toggles,
             levelCounts = counts,

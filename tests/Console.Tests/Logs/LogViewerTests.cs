@@ -216,6 +216,7 @@ public sealed class LogViewerTests : IDisposable
         rig.Tap(resize);
         Assert.Equal((true, false), (window.GameObject.ActiveInHierarchy, Viewer.popup.GameObject.ActiveInHierarchy));
         Assert.False(rig.Named("Toolbar").GameObject.ActiveInHierarchy);
+        Assert.True(rig.Named("Strip Background").GameObject.ActiveInHierarchy);
         Assert.Equal(0.8f * 960f, window.ScreenRect.Y, 1);
         Assert.Equal(960f, window.ScreenRect.YMax, 1);
         Assert.Equal(window.ScreenRect.YMax, Viewer.list!.Rect().ScreenRect.YMax, 1);
@@ -235,6 +236,7 @@ public sealed class LogViewerTests : IDisposable
         Assert.Equal((true, false), (window.GameObject.ActiveInHierarchy, Viewer.popup.GameObject.ActiveInHierarchy));
         Assert.Equal(0f, window.AnchorMin.Y);
         Assert.True(rig.Named("Toolbar").GameObject.ActiveInHierarchy);
+        Assert.False(rig.Named("Strip Background").GameObject.ActiveInHierarchy);
         Assert.Equal(rig.Named("Content").ScreenRect, window.ScreenRect);
     }
 
