@@ -11,7 +11,8 @@ public sealed record DesktopOptions
 {
     public const string Usage =
         "usage: Ballform.Desktop [--data-dir DIR] [--assets DIR] [--headless] [--frames N] [--seed N] [--scene N|NAME]\n" +
-        "                        [--size WxH] [--no-vsync] [--fixed-step] [--screenshot FILE [--screenshot-stats]] [--autoplay [--levels N]]\n" +
+        "                        [--size WxH] [--no-vsync] [--fixed-step] [--screenshot FILE [--screenshot-stats]] [--level N]\n" +
+        "                        [--autoplay [--levels N] [--skill S] [--runs K]]\n" +
         "                        [--script FILE [--screenshot-dir DIR]] [--bench-balls N [--bench-mode instanced|per-ball]] [--bench-crowd N]\n" +
         "                        [--overlay PRESET [--overlay-corner TOP_RIGHT|TOP_LEFT|BOTTOM_RIGHT|BOTTOM_LEFT]]";
 
@@ -44,6 +45,13 @@ public sealed record DesktopOptions
     public bool Autoplay { get; init; }
     /// <summary>With <see cref="Autoplay"/>: level plays after which the application ends; null plays on.</summary>
     public int? Levels { get; init; }
+    /// <summary>With <see cref="Autoplay"/>: how well the bot steers, 0 to 1 (1, its best, by default).</summary>
+    public float Skill { get; init; } = 1f;
+    bool SkillGiven { get; init; }
+    /// <summary>With <see cref="Autoplay"/>: every level (from <see cref="StartLevel"/>, <see cref="Levels"/> of them) played this many times, each from its own seed.</summary>
+    public int? Runs { get; init; }
+    /// <summary>Play from this level without touching the saved progress; null plays the saved level.</summary>
+    public int? StartLevel { get; init; }
     public string? ScriptPath { get; init; }
     /// <summary>Where a script's pictures go (null: beside the script) and the bot's (null: none are taken).</summary>
     public string? ScreenshotDirectory { get; init; }
@@ -74,6 +82,8 @@ public sealed record DesktopOptions
                     break;
                 case "--assets":
                     if (Next() is not { Length: > 0 } assets) return Fail("--assets needs a directory");
+                    // The next option taken for the directory's name: "--assets --headless" forgot the directory.
+                    if (assets.StartsWith("--", StringComparison.Ordinal)) return Fail($"--assets needs a directory, not the option {InputEcho.Quoted(assets)} (write ./{assets} for a directory of that name)");
                     o = o with { AssetsDirectory = assets };
                     break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
@@ -90,6 +100,18 @@ public sealed record DesktopOptions
                 case "--levels":
                     if (!TryInt(Next(), 1, 1_000_000, out int levels)) return Fail("--levels needs a whole number of at least 1");
                     o = o with { Levels = levels };
+                    break;
+                case "--skill":
+                    if (!TryFloat(Next(), MinSkill, MaxSkill, out float skill)) return Fail("--skill needs a number from 0 to 1 (1 is the bot at its best, 0 never steers)");
+                    o = o with { Skill = skill, SkillGiven = true };
+                    break;
+                case "--runs":
+                    if (!TryInt(Next(), 1, MaxRuns, out int runs)) return Fail($"--runs needs a whole number of plays per level from 1 to {MaxRuns}");
+                    o = o with { Runs = runs };
+                    break;
+                case "--level":
+                    if (!TryInt(Next(), 1, MaxLevel, out int start)) return Fail($"--level needs a level number from 1 to {MaxLevel}");
+                    o = o with { StartLevel = start };
                     break;
                 case "--script":
                     if (Next() is not { Length: > 0 } script) return Fail("--script needs a file name");
@@ -150,12 +172,32 @@ public sealed record DesktopOptions
         if (o.BenchCrowd != null && o.BenchBalls != null) return Fail("--bench-crowd and --bench-balls are two benchmarks; choose one");
         if (o.OverlayCornerGiven && o.OverlayPreset == null) return Fail("--overlay-corner places the overlay; it needs --overlay PRESET");
         if (o.Levels != null && !o.Autoplay) return Fail("--levels counts the levels the bot plays; it needs --autoplay");
+        if (o.SkillGiven && !o.Autoplay) return Fail("--skill sets how well the bot plays; it needs --autoplay");
+        if (o.Runs != null && !o.Autoplay) return Fail("--runs plays every level several times with the bot; it needs --autoplay");
+        if (o.Runs != null && !o.Headless) return Fail("--runs plays without a window; it needs --headless");
+        if (o.Runs != null && o.ScriptPath != null) return Fail("--runs plays the levels with the bot alone; it cannot be used with --script");
+        if (o.Runs != null && o.Frames != null) return Fail("--runs ends when every level has been played; it cannot be used with --frames");
+        if (o.Runs != null && o.ScreenshotDirectory != null) return Fail("--runs takes no pictures; it cannot be used with --screenshot-dir");
+        if (o.Runs is int k && o.Levels is int l && (long)k * l > MaxPlays)
+            return Fail($"--runs {k} with --levels {l} would be {(long)k * l} plays; at most {MaxPlays}");
+        if (o.StartLevel != null && (o.SceneName != null || o.ShowcaseScene || o.StressScene || o.SceneIndex is > 0 || o.BenchBalls != null || o.BenchCrowd != null))
+            return Fail("--level starts the game at a level; it cannot be used with another --scene");
         if (o.ScreenshotDirectory != null && o.ScriptPath == null && !o.Autoplay)
             return Fail("--screenshot-dir is where the pictures of a script or of the bot go; it needs --script FILE or --autoplay");
         return (o, null);
     }
 
+    public const float MinSkill = 0f, MaxSkill = 1f;
+    public const int MaxRuns = 1000;
+    public const int MaxLevel = 1_000_000;
+    /// <summary>Plays one <c>--runs</c> session may hold (runs × levels).</summary>
+    public const int MaxPlays = 100_000;
+
     static (DesktopOptions?, string?) Fail(string message) => (null, message);
+
+    static bool TryFloat(string? text, float min, float max, out float value) =>
+        float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out value)
+        && value >= min && value <= max;
 
     static bool TryInt(string? text, int min, int max, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;

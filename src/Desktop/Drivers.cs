@@ -35,7 +35,7 @@ internal sealed class Drivers
         AutoplayBot? bot = null;
         if (options.Autoplay)
         {
-            bot = new AutoplayBot(engine, pad);
+            bot = new AutoplayBot(engine, pad, skill: new BotSkill(options.Skill, options.Seed));
             bot.LevelPlayed += play => Console.WriteLine(play);
             bot.Stuck += reason => Console.Error.WriteLine("ballform: autoplay stopped: " + reason);
             engine.AddSystem(bot);

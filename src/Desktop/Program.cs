@@ -2,6 +2,7 @@ using OsselGames.OsselConsole.Performance.UI;
 using Kivo.Data;
 using Kivo.Tools.Scripting;
 using Platform.Device;
+using Platform.Logging;
 
 namespace Ballform.Desktop;
 
@@ -35,9 +36,11 @@ public static class Program
         }
         if (options.AssetsDirectory != null && !Directory.Exists(options.AssetsDirectory))
         {
-            Console.Error.WriteLine($"ballform: --assets: there is no directory '{options.AssetsDirectory}'");
+            Console.Error.WriteLine($"ballform: --assets: there is no directory {InputEcho.Quoted(options.AssetsDirectory)}");
             return 2;
         }
+        // The runs start plays of their own, each a headless process.
+        if (options.Runs != null) return AutoplayRuns.Run(options);
         // Checked before anything touches the window library: opening a window without a display crashes it.
         if (!options.Headless && !WindowHost.HasDisplay())
         {
@@ -50,6 +53,7 @@ public static class Program
         if (engine == null) return 2;
         signals.Attach(AppLifetime.Of(engine));
         if (options.AssetsDirectory != null) engine.Services.Register(new GameAssets(options.AssetsDirectory));
+        if (options.StartLevel is int start) engine.Services.Register(new Kivo.LevelStart(start));
         Boot.RegisterScenes(engine, options);
         if (Boot.ChooseScene(engine, options, out var sceneError) is not int scene)
         {

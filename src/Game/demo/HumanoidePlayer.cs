@@ -202,7 +202,10 @@ public class HumanoidePlayer : Component
             Transform.Rotation = Rotations.Slerp(Transform.Rotation, Rotations.LookRotation(flat, Transform.Up), Time.DeltaSeconds * rotationSpeed);
     }
 
-    /// <summary>The drag's length as a share of <see cref="joystickDistance"/>, 0..1.</summary>
+    /// <summary>
+    /// The drag's length as a share of <see cref="joystickDistance"/>, 0..1. A distance of 0 or less counts every drag
+    /// as full, where the share would be no number at all and the character would be moved to nowhere.
+    /// </summary>
     protected float GetJoystickDistanceRatio() =>
         joystickDistance > 0f ? Math.Clamp(Vec2.Distance(inputStartPos, inputDragPos) / joystickDistance, 0f, 1f) : 1f;
 

@@ -44,6 +44,16 @@ public sealed class SaveManager : Component
     /// <summary>Where the application's version comes from; set before the component is added.</summary>
     public BuildSettings buildSettings = new();
 
+    /// <summary>
+    /// Set before the component is added to play from this level instead of the saved one (designers and
+    /// testers): the game goes on from it as usual, but every save writes the level the file held (or 1 for a
+    /// new save), so the saved progress resumes on the next start without it. Null plays the saved level.
+    /// </summary>
+    public int? playFromLevel;
+
+    /// <summary>With <see cref="playFromLevel"/>: the level every save writes; null when the live level is saved.</summary>
+    static int? levelKeptOnDisk;
+
     string path = "";
     bool fileSetAsideFailed;
 
@@ -62,6 +72,13 @@ public sealed class SaveManager : Component
         int stale = AtomicFile.RemoveStaleTemporaries(path);
         if (stale > 0) Log.Info($"Removed {stale} unfinished temporary save file(s) left beside '{path}' by an interrupted save");
         LoadOrCreate();
+        levelKeptOnDisk = null;
+        if (playFromLevel is int start)
+        {
+            levelKeptOnDisk = saveContainer.progression.level;
+            saveContainer.progression.level = Math.Max(1, start);
+            Log.Info($"Playing from level {saveContainer.progression.level}; the save file keeps level {levelKeptOnDisk}");
+        }
         Engine.Closing += SaveOnClose;
     }
 
@@ -116,7 +133,11 @@ public sealed class SaveManager : Component
     public static void NewContainer() => saveContainer = new SaveContainer { appVersion = ApplicationVersion };
 
     /// <summary>A new container; writes nothing (callers save afterwards to keep the cleared state).</summary>
-    public static void Clear() => NewContainer();
+    public static void Clear()
+    {
+        NewContainer();
+        if (levelKeptOnDisk != null) levelKeptOnDisk = saveContainer.progression.level;
+    }
 
     void WriteAt(float now)
     {
@@ -124,12 +145,16 @@ public sealed class SaveManager : Component
         hasUnsavedChanges = false;
         // The unreadable file could not be moved aside; writing would destroy it (said once, at the load).
         if (fileSetAsideFailed) return;
+        var progression = saveContainer.progression;
+        int live = progression.level;
+        if (levelKeptOnDisk is int kept) progression.level = kept;
         try { saveContainer.Save(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             hasUnsavedChanges = true;
             Log.Error($"Save file '{path}' could not be written: {e.Message}");
         }
+        finally { progression.level = live; }
     }
 
     void LoadOrCreate()
@@ -181,6 +206,7 @@ public sealed class SaveManager : Component
         lastTimeSaved = 0f;
         delayBetweenSaves = 10f;
         hasUnsavedChanges = false;
+        levelKeptOnDisk = null;
         Instance = null;
     }
 }

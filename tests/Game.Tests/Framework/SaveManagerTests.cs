@@ -29,6 +29,37 @@ public sealed class SaveManagerTests : FrameworkTest
         Assert.Equal("0.1", SaveContainer.Load(SavePath).appVersion);
     }
 
+    [Theory]
+    [InlineData(4, 4)]      // a save left at level 4
+    [InlineData(null, 1)]   // no save yet: a new one at level 1
+    public void PlayingFromALevel_GoesOnFromIt_WhileEverySaveKeepsTheSavedLevel_AndThePlainStartResumesIt(int? saved, int kept)
+    {
+        if (saved is int level)
+        {
+            var file = new SaveContainer();
+            file.progression.level = level;
+            file.Save(SavePath);
+        }
+        Engine.Services.Register(new LevelStart(20));
+        BuildManagers();
+        Assert.Equal(20, SaveManager.saveContainer.progression.level);
+
+        SaveManager.saveContainer.progression.level = 21;
+        SaveManager.saveContainer.progression.coins = 75;
+        SaveManager.Save(true);
+
+        var onFile = SaveContainer.Load(SavePath).progression;
+        Assert.Equal((kept, 75L), (onFile.level, onFile.coins));
+        Assert.Equal(21, SaveManager.saveContainer.progression.level);
+
+        Relaunch();
+        BuildManagers();
+        Assert.Equal(kept, SaveManager.saveContainer.progression.level);
+        SaveManager.saveContainer.progression.level = kept + 1;
+        SaveManager.Save(true);
+        Assert.Equal(kept + 1, SaveContainer.Load(SavePath).progression.level);
+    }
+
     [Fact]
     public void OrdinarySave_InTheFirstTenSeconds_IsNotWritten()
     {

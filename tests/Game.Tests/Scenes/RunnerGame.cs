@@ -74,9 +74,10 @@ public sealed class RunnerGame : IDisposable
     }
 
     /// <summary>A bot on the pad, playing from the next frame on.</summary>
-    public AutoplayBot AddBot(double runPatienceSeconds = AutoplayBot.DefaultRunPatienceSeconds, double screenPatienceSeconds = AutoplayBot.DefaultScreenPatienceSeconds)
+    public AutoplayBot AddBot(double runPatienceSeconds = AutoplayBot.DefaultRunPatienceSeconds, double screenPatienceSeconds = AutoplayBot.DefaultScreenPatienceSeconds,
+        BotSkill? skill = null)
     {
-        var bot = new AutoplayBot(Engine, Pad, runPatienceSeconds, screenPatienceSeconds);
+        var bot = new AutoplayBot(Engine, Pad, runPatienceSeconds, screenPatienceSeconds, skill);
         Engine.AddSystem(bot);
         return bot;
     }

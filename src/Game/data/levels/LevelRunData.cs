@@ -6,5 +6,8 @@ namespace Kivo.Data.Levels;
 /// </summary>
 public sealed record LevelRunData(float? SpeedForward = null, float? Corridor = null, int? StartNumberBalls = null)
 {
+    /// <summary>The balls a crowd starts with where the level does not say.</summary>
+    public const int DefaultStartNumberBalls = 10;
+
     public static readonly LevelRunData Defaults = new();
 }

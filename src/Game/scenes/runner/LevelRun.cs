@@ -1,3 +1,5 @@
+using Kivo.Data.Levels;
+
 namespace Kivo.Scenes.Runner;
 
 /// <summary>
@@ -10,7 +12,7 @@ namespace Kivo.Scenes.Runner;
 /// <param name="StartNumberBalls">Balls the crowd starts the level with.</param>
 public sealed record LevelRun(float? SpeedForward, float Corridor, int StartNumberBalls)
 {
-    public const int DefaultStartNumberBalls = 10;
+    public const int DefaultStartNumberBalls = LevelRunData.DefaultStartNumberBalls;
     /// <summary>The corridor never closes completely, however wide the formations.</summary>
-    public const float MinimumCorridor = 0.25f;
+    public const float MinimumCorridor = LevelCorridor.Minimum;
 }

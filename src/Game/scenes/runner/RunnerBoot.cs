@@ -55,8 +55,9 @@ public static class RunnerBoot
         engine.FindObject(ManagersName, includeInactive: true) is { KeptAcrossScenes: true } go ? go : null;
 
     /// <summary>
-    /// The persistent managers object: game manager, save manager (loads the save file at once), loader and
-    /// the advertising gates (spacing from settings/ads.json).
+    /// The persistent managers object: game manager, save manager (loads the save file at once, and plays from
+    /// the registered <see cref="LevelStart"/> when there is one), loader and the advertising gates (spacing from
+    /// settings/ads.json).
     /// On a reload of the runner scene the surviving object is returned instead of a second one.
     /// </summary>
     /// <exception cref="DesignerDataException">The advertising settings are missing or wrong.</exception>
@@ -66,7 +67,7 @@ public static class RunnerBoot
         if (existing != null) return existing;
         var go = new GameObject(engine, ManagersName);
         go.AddComponent<GameManager>();
-        go.AddComponent(new SaveManager { buildSettings = build });
+        go.AddComponent(new SaveManager { buildSettings = build, playFromLevel = engine.Services.Get<LevelStart>()?.Level });
         go.AddComponent(new Loader { buildSettings = build });
         var ads = engine.Services.GetOrAdd(() => AdsSettingsReader.Load(Assets(engine)));
         go.AddComponent(new AdsManager

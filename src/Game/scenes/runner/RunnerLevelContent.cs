@@ -25,7 +25,7 @@ public sealed class RunnerLevelContent
         this.shapes = shapes;
         this.gameSettings = gameSettings;
         Formations = FormationExtents.For(shapes);
-        Checker = new LevelChecker(Formations);
+        Checker = new LevelChecker(Formations, new LevelPace(PlayerManager.DefaultSpeedForward, SteeringFeel.MaxLateralRate, LevelRun.DefaultStartNumberBalls));
     }
 
     public FormationExtents Formations { get; }
@@ -38,10 +38,7 @@ public sealed class RunnerLevelContent
     /// <summary>The values the level is run with (see <see cref="LevelRun"/>).</summary>
     public LevelRun RunFor(LevelData data)
     {
-        float widest = 0f;
-        foreach (var o in data.Objects)
-            if (o is DoorObject door) widest = MathF.Max(widest, Formations.HalfWidth(door.Shape));
-        float corridor = data.Run.Corridor ?? MathF.Max(LevelRun.MinimumCorridor, data.Track.Width * 0.5f - widest);
+        float corridor = LevelCorridor.HalfWidth(data, Formations);
         return new LevelRun(data.Run.SpeedForward, corridor, data.Run.StartNumberBalls ?? LevelRun.DefaultStartNumberBalls);
     }
 
@@ -77,15 +74,15 @@ public sealed class RunnerLevelContent
         rig.Camera.SkyBottomColor = WorldPalette.SkyBottom;
 
         LevelObjectBuilders.LevelSetUp(root, Math.Max(0, run.StartNumberBalls - RigBalls));
-        foreach (var o in data.Objects) Place(root, track, o);
+        foreach (var o in data.Objects) Place(root, track, o, rig.Labels);
     }
 
-    void Place(GameObject root, Track track, LevelObject o)
+    void Place(GameObject root, Track track, LevelObject o, WorldLabels labels)
     {
         switch (o)
         {
             case PickupObject pickup:
-                LevelObjectBuilders.Pickup(root, track, o.At, o.Offset, pickup.Count);
+                LevelObjectBuilders.Pickup(root, track, o.At, o.Offset, pickup.Count, labels);
                 break;
             case DoorObject door:
                 LevelObjectBuilders.Door(root, track, o.At, o.Offset, door.Shape, shapes);

@@ -27,8 +27,18 @@ public static class RunnerRigBuilder
     /// </summary>
     public static readonly Vec3 NormalLookAhead = new(0f, 0f, 6f);
 
-    /// <summary>Wide enough at the run camera's distance for the widest formation (about 11.5 units).</summary>
-    public const float NormalFieldOfView = 62f;
+    /// <summary>
+    /// Wide enough at the run camera's distance for the figures and blocks with a layer or two behind their front one
+    /// (about 9 units); the rectangle, as wide as a wall, reaches the picture's edges.
+    /// </summary>
+    public const float NormalFieldOfView = 70f;
+    public const string CountAnchorName = "CountAnchor";
+    public const string CountLabelName = "CrowdCount";
+    /// <summary>The crowd's count, in canvas units of the 1920-tall reference: large enough to read at a glance.</summary>
+    public const float CountFontSize = 84f;
+    /// <summary>The count stays below this fraction of the screen's top, where the HUD shows the level's progress.</summary>
+    public const float CountTopMargin = 0.22f;
+
     public static readonly Vec3 BattleCameraOffset = new(0f, 6.5f, -10f);
     public static readonly Vec3 SideBattleCameraOffset = new(9f, 3f, 2f);
 
@@ -121,6 +131,13 @@ public static class RunnerRigBuilder
             gameSettings = options.GameSettings,
         });
 
+        var labels = WorldLabels.Build(engine, parent, camera);
+        var countAnchor = new GameObject(engine, CountAnchorName, parent: player.Transform).AddComponent(new CrowdTop { crowd = crowd });
+        var countLabel = labels.Add(CountLabelName, "", CountFontSize, countAnchor.Transform, Vec3.Zero, out var countText);
+        countLabel.keepOnScreen = true;
+        countLabel.topMargin = CountTopMargin;
+        crowd.textNumberBall = countText.GameObject.AddComponent<TextLabel>();
+
         var dieEffect = new GameObject(engine, "PoolDieEffect", parent: parent).AddComponent(new PoolDieEffect { prefabParticlesKill = CrowdTemplates.DeathBurst() });
 
         return new RunnerRig
@@ -129,6 +146,7 @@ public static class RunnerRigBuilder
             BallManager = crowd, Leader = leader, SpawnPoint = spawn.Transform, CameraTarget = target,
             Camera = camera, CameraBrain = brain, MainCamera = mainCamera, PlayerCamera = playerCamera,
             NormalCamera = normal, BattleCamera = battle, SideBattleCamera = side, DieEffect = dieEffect,
+            Labels = labels, CountAnchor = countAnchor, CountLabel = countLabel, CountText = countText,
         };
     }
 

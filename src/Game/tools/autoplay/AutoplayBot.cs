@@ -29,6 +29,7 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
     readonly RunMoments moments = new();
     readonly List<LevelPlay> played = new();
     readonly double screenPatience, runPatience;
+    readonly BotSkill skill;
 
     // The loop through the screens.
     double phaseStarted;
@@ -43,14 +44,21 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
     double runStartedAt, endSeconds;
     int endBalls, lastCount, lost;
     int gate;
+    // What the bot steers for: the gate it has noticed (late, with a lower skill) and its aim error at each gate.
+    int noticedGate;
+    double gateChangedAt;
+    float heldTarget;
+    float[] aimErrors = Array.Empty<float>();
 
     /// <param name="runPatienceSeconds">Unscaled seconds a run may last before the bot gives up on it.</param>
     /// <param name="screenPatienceSeconds">Unscaled seconds the bot waits for a screen's control before giving up.</param>
+    /// <param name="skill">How well it steers (<see cref="BotSkill.Best"/> when null); screens are tapped alike at every skill.</param>
     public AutoplayBot(Engine engine, TouchPad pad, double runPatienceSeconds = DefaultRunPatienceSeconds,
-        double screenPatienceSeconds = DefaultScreenPatienceSeconds)
+        double screenPatienceSeconds = DefaultScreenPatienceSeconds, BotSkill? skill = null)
     {
         this.engine = engine;
         this.pad = pad;
+        this.skill = skill ?? BotSkill.Best;
         runPatience = runPatienceSeconds;
         screenPatience = screenPatienceSeconds;
         finger = new SteeringFinger(pad);
@@ -59,6 +67,8 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
     }
 
     public BotPhase Phase { get; private set; } = BotPhase.AtStartScreen;
+
+    public BotSkill Skill => skill;
 
     /// <summary>Why the bot stopped, once <see cref="Phase"/> is <see cref="BotPhase.Stuck"/>.</summary>
     public string? StuckReason { get; private set; }
@@ -107,6 +117,7 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
         {
             case BotPhase.AtStartScreen:
                 if (runStarted) { BeginRun(); break; }
+                if (LevelManager.Instance is { IsAlive: true, HasLevel: false }) { GiveUp("there is no level to play (the level settings hold no playable level)"); break; }
                 if (PointOut(PlayControl(), SaveManager.saveContainer.progression.level, "start")) break;
                 if (TryTap(PlayControl())) Enter(BotPhase.StartingRun);
                 else Patience(screenPatience, "the start screen's play control never became tappable");
@@ -224,6 +235,10 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
         lost = 0;
         Plan = BuildPlan(out levelFile, out levelName);
         gate = 0;
+        noticedGate = -1;
+        gateChangedAt = engine.Time.TimeSeconds;
+        heldTarget = PlayerManager.Instance?.ballParents?.LocalPosition.X ?? 0f;
+        aimErrors = skill.AimErrors(Plan?.Gates.Count ?? 0, level);
         moments.Reset();
         Enter(BotPhase.Running);
     }
@@ -248,9 +263,12 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
         if (run?.ballParents == null || follower == null) return;
         CountLosses();
         float offset = run.ballParents.LocalPosition.X;
-        float target = TargetAt(follower.Distance, offset);
         if (moments.Next(engine.Time.TimeSeconds - runStartedAt, follower.Distance, Plan) is string moment)
             Moment?.Invoke($"level{level}-{moment}");
+        if (!skill.Steers) return;
+        float target = TargetAt(follower.Distance, offset, run.maxXLocalPosition);
+        // Until it has taken in the first place to steer for, the hand is still off the screen.
+        if (noticedGate < 0) return;
         float frame = engine.Time.FrameDeltaSeconds;
         if (frame <= 0f) return;
         finger.Steer(target - offset, frame, run.inputSensibility, run.maxHorizontalValue);
@@ -264,13 +282,26 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
         lastCount = count;
     }
 
-    /// <summary>The offset of the first gate not yet behind the crowd; past the last one, where the crowd is.</summary>
-    float TargetAt(double distance, float offset)
+    /// <summary>
+    /// The offset of the first gate not yet behind the crowd, off by the bot's aim at it; past the last one,
+    /// where the crowd is. A new gate is steered for only once the bot's reaction time has passed since the
+    /// last one went by (or since the run started): until then it keeps to the last target.
+    /// </summary>
+    float TargetAt(double distance, float offset, float corridor)
     {
         var gates = Plan?.Gates;
         if (gates == null) return offset;
-        while (gate < gates.Count && gates[gate].End < distance) gate++;
-        return gate < gates.Count ? gates[gate].Offset : offset;
+        while (gate < gates.Count && gates[gate].End < distance)
+        {
+            gate++;
+            gateChangedAt = engine.Time.TimeSeconds;
+        }
+        if (gate != noticedGate && engine.Time.TimeSeconds - gateChangedAt >= skill.ReactionSeconds)
+        {
+            noticedGate = gate;
+            heldTarget = gate < gates.Count ? Math.Clamp(gates[gate].Offset + aimErrors[gate], -corridor, corridor) : offset;
+        }
+        return noticedGate == gate && gate >= gates.Count ? offset : heldTarget;
     }
 
     void EndRun()

@@ -160,4 +160,33 @@ public sealed class FormationLayoutTests : IDisposable
         // The tip (top row) sits over the centre line.
         Assert.Equal(0f, crowd.shapesLevels[0].MaxBy(e => e.slot.Y).slot.X);
     }
+
+    /// <summary>
+    /// The shipped formations as the run camera sees them from behind, the crowd on the centre line: every ball inside
+    /// the picture, and the formation's mass (its balls' mean) in the middle of it, so the figure reads as centred. (The
+    /// rectangle is as wide as a wall's whole opening and is meant to reach the edges.)
+    /// </summary>
+    [Theory]
+    [InlineData(BallsShape.Triangle, 30)]
+    [InlineData(BallsShape.Square, 50)]
+    [InlineData(BallsShape.Sword, 39)]
+    [InlineData(BallsShape.Sword, 80)]
+    [InlineData(BallsShape.Circle, 48)]
+    [InlineData(BallsShape.Pistolet, 27)]
+    [InlineData(BallsShape.Pistolet, 80)]
+    public void ShippedFormations_SitWholeAndCentredInTheRunView(BallsShape shape, int balls)
+    {
+        var crowd = Crowd(balls);
+        crowd.SetShape(shape, false);
+        scene!.Advance(2f);
+
+        var camera = scene.Rig.Camera;
+        float width = scene.Engine.Screen.Width, r = crowd.ballRadius * 0.5f;
+        var left = crowd.balls.Select(b => camera.WorldToScreenPoint(b.Transform.Position - new Vec3(r, 0f, 0f)).X).ToList();
+        var right = crowd.balls.Select(b => camera.WorldToScreenPoint(b.Transform.Position + new Vec3(r, 0f, 0f)).X).ToList();
+        float mean = crowd.balls.Average(b => camera.WorldToScreenPoint(b.Transform.Position).X);
+
+        Assert.True(left.Min() >= 0f && right.Max() <= width, $"the {shape} spans {left.Min():0} to {right.Max():0} of {width} px");
+        Assert.True(MathF.Abs(mean - width * 0.5f) <= width * 0.05f, $"the {shape}'s mass sits at {mean / width:P0} of the width");
+    }
 }

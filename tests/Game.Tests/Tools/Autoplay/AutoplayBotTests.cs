@@ -10,10 +10,10 @@ namespace Game.Tests.Tools.Autoplay;
 
 public sealed class AutoplayBotTests : IDisposable
 {
-    /// <summary>A straight track with a door and nothing to end the run.</summary>
-    const string EndlessLevel = """
-        { "name": "Endless", "track": { "points": [[0,0,0],[0,0,2000]], "width": 9 }, "ground": { "size": [40, 2100], "color": "#A9D8F7" },
-          "objects": [ {"kind": "door", "at": 0.01, "shape": "Square"} ] }
+    /// <summary>A run of some 85 s to its arrival (a level may take up to 90 s), far past the bot's patience in the test.</summary>
+    const string LongLevel = """
+        { "name": "Long", "track": { "points": [[0,0,0],[0,0,600]], "width": 9 }, "ground": { "size": [40, 700], "color": "#A9D8F7" },
+          "objects": [ {"kind": "door", "at": 0.01, "shape": "Square"}, {"kind": "arrival", "at": 1} ] }
         """;
 
     readonly RunnerGame game = new();
@@ -49,9 +49,9 @@ public sealed class AutoplayBotTests : IDisposable
             .OrderByDescending(b => ((RectTransform)b.Transform).ScreenRect.Width * ((RectTransform)b.Transform).ScreenRect.Height).First();
 
     [Fact]
-    public void ARunThatNeverEnds_StopsTheBot_WithTheLevelNamed_AndTheFingerLifted()
+    public void ARunThatOutlastsItsPatience_StopsTheBot_WithTheLevelNamed_AndTheFingerLifted()
     {
-        game.UseAssets(game.AssetsWithLevels(("endless.json", EndlessLevel)));
+        game.UseAssets(game.AssetsWithLevels(("long.json", LongLevel)));
         game.Boot();
         var bot = game.AddBot(runPatienceSeconds: 8);
         string? reported = null;
@@ -59,7 +59,7 @@ public sealed class AutoplayBotTests : IDisposable
 
         Assert.True(game.Host.StepUntil(() => bot.Phase == BotPhase.Stuck, maxSeconds: 30f));
 
-        Assert.Equal("level 1 (levels/endless.json) did not end within 8 s", reported);
+        Assert.Equal("level 1 (levels/long.json) did not end within 8 s", reported);
         Assert.Equal(reported, bot.StuckReason);
         Assert.Empty(bot.Played);
         Assert.False(game.Pad.IsDown);
@@ -138,8 +138,71 @@ public sealed class AutoplayBotTests : IDisposable
     [Theory]
     [InlineData(true, 31.24, "level 3 world 1 won in 31.2 s (balls 42)")]
     [InlineData(false, 9.96, "level 3 world 1 lost in 10.0 s (balls 42)")]
-    public void APlay_ReadsAsOneLine(bool won, double seconds, string line)
+    public void APlay_ReadsAsOneLine_AndTheLineReadsBack(bool won, double seconds, string line)
     {
         Assert.Equal(line, new LevelPlay(3, 1, "levels/x.json", "X", won, seconds, 42, 0).ToString());
+
+        var back = LevelPlay.TryParse(line);
+
+        Assert.NotNull(back);
+        Assert.Equal((3, 1, won, Math.Round(seconds, 1), 42), (back.Level, back.World, back.Won, back.Seconds, back.Balls));
+    }
+
+    [Theory]
+    [InlineData("simulated 31.0 s in 2.0 s wall")]
+    [InlineData("level 3 world 1 won in 31.2 s")]
+    [InlineData("level 3 world 1 drew in 31.2 s (balls 42)")]
+    [InlineData("level 99999999999 world 1 won in 31.2 s (balls 42)")]
+    [InlineData(" level 3 world 1 won in 31.2 s (balls 42)")]
+    public void ALineThatIsNoPlay_ReadsAsNone(string line)
+    {
+        Assert.Null(LevelPlay.TryParse(line));
+    }
+
+    /// <summary>A short straight track whose only door is well to the right: the bot has to steer at once.</summary>
+    const string SideDoorLevel = """
+        { "name": "Side door", "track": { "points": [[0,0,0],[0,0,40]], "width": 12 }, "ground": { "size": [40, 60], "color": "#A9D8F7" },
+          "objects": [ {"kind": "door", "at": 0.4, "offset": 2.5, "shape": "Square"}, {"kind": "arrival", "at": 1} ] }
+        """;
+
+    [Theory]
+    [InlineData(1f, 0.0, 0.05)]     // at once
+    [InlineData(0.5f, 0.25, 0.32)]  // a quarter of a second late
+    [InlineData(0.25f, 0.75, 0.82)]
+    public void ALowerSkill_PutsTheFingerDownLater_ByItsReaction(float skill, double from, double to)
+    {
+        game.UseAssets(game.AssetsWithLevels(("side.json", SideDoorLevel)));
+        game.Boot();
+        var bot = game.AddBot(skill: new BotSkill(skill, seed: 3));
+        double? startedAt = null, touchedAt = null;
+        GameManager.OnGameStart += () => startedAt = game.Engine.Time.TimeSeconds;
+
+        Assert.True(game.Host.StepUntil(() =>
+        {
+            if (startedAt != null && touchedAt == null && game.Pad.IsDown && bot.Phase == BotPhase.Running) touchedAt = game.Engine.Time.TimeSeconds;
+            return bot.Played.Count > 0;
+        }, maxSeconds: 40f));
+
+        Assert.NotNull(touchedAt);
+        Assert.InRange(touchedAt.Value - startedAt!.Value, from, to);
+    }
+
+    [Fact]
+    public void AtSkillZero_TheBotNeverTouchesTheScreenInTheRun_YetTapsPlayAndCollect()
+    {
+        game.UseAssets(game.AssetsWithLevels(("side.json", SideDoorLevel)));
+        game.Boot();
+        var bot = game.AddBot(skill: new BotSkill(0f));
+        int framesDownInRun = 0;
+
+        Assert.True(game.Host.StepUntil(() =>
+        {
+            if (bot.Phase == BotPhase.Running && game.Pad.IsDown) framesDownInRun++;
+            return bot.Played.Count > 0 && bot.RewardCollected;
+        }, maxSeconds: 60f));
+
+        Assert.Equal(0, framesDownInRun);
+        Assert.True(Assert.Single(bot.Played).Won);
+        Assert.Equal(BallsShape.None, BallManager.Instance!.actualShape);
     }
 }
