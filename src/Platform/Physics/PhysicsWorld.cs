@@ -49,6 +49,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         Jitter = new JWorld();
         Jitter.SolveMode = SolveMode.Deterministic;
         Jitter.BroadPhaseFilter = new CollisionFilter(Layers, Triggers);
+        BroadPhaseReach.Apply(Jitter.DynamicTree);
         ApplySettings();
         Queries = new PhysicsQueries(Jitter);
         engine.Lifecycle.LayerChangedEvent += OnLayerChanged;
