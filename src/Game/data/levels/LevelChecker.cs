@@ -9,7 +9,8 @@ namespace Kivo.Data.Levels;
 /// <see cref="LevelRoute"/> walks the level. It is also refused when it cannot be played in one sitting (its
 /// finish more than <see cref="LevelPace.MaxSeconds"/> away at its speed), or when its walls leave no way
 /// through the corridor: a wall's opening the formation cannot be steered into, or a wall whose opening cannot
-/// be reached at the steering's fastest from the last one before the crowd meets it (each <see cref="WallPass"/>).
+/// be reached at the steering's fastest from the last one before the crowd meets it, or a thick wall that takes
+/// more balls than the crowd can bring it (each <see cref="WallPass"/>).
 /// </summary>
 public sealed class LevelChecker
 {
@@ -75,6 +76,9 @@ public sealed class LevelChecker
                 throw Refusal(data, wall, "offset", $"the {wall.Type} opening at {Text(wall.Offset)} leaves no way through: the {wall.Formation} formation fits it " +
                     $"only with the crowd from {Text(wall.Offset - slack)} to {Text(wall.Offset + slack)}, outside the corridor of ±{Text(corridor)}");
             }
+            if (pass.Strength > 0 && pass.CrowdAtMost <= pass.Strength)
+                throw Refusal(data, wall, "layers", $"the wall {wall.Layers} layers thick takes {pass.Strength} balls to break, but the crowd brings at most " +
+                    $"{pass.CrowdAtMost} there (the start crowd and every pickup before it, less what thick walls before it took)");
             if (last != null)
             {
                 float gap = last.GapTo(pass);

@@ -30,8 +30,9 @@ public static class LevelObjectBuilders
     public static ToNoneShape Release(GameObject root, Track track, float at, float offset) =>
         Place(root, track, at, offset, ReleaseTemplate.Create(track.Width)).GetComponent<ToNoneShape>()!;
 
-    public static Obstacle Obstacle(GameObject root, Track track, float at, float offset, ObstacleType type, FormationSizes? sizes = null) =>
-        Place(root, track, at, offset, WallTemplate.Create(type, sizes ?? FormationSizes.From(BallManager.Instance), track.Width)).GetComponent<Obstacle>()!;
+    /// <param name="layers">0 for an open wall; above 0 a thick wall whose plug takes that many layers of the formation.</param>
+    public static Obstacle Obstacle(GameObject root, Track track, float at, float offset, ObstacleType type, FormationSizes? sizes = null, int layers = 0) =>
+        Place(root, track, at, offset, WallTemplate.Create(type, sizes ?? FormationSizes.From(BallManager.Instance), track.Width, layers)).GetComponent<Obstacle>()!;
 
     /// <summary>A battle against an opponent weak to <paramref name="shapeToDie"/>; the game settings registered with the engine unless given.</summary>
     public static Battle Battle(GameObject root, Track track, float at, float offset, BallsShape shapeToDie, bool battleEndGame, GameSettings? settings = null) =>

@@ -166,9 +166,9 @@ public sealed class AutoplayBotTests : IDisposable
         """;
 
     [Theory]
-    [InlineData(1f, 0.0, 0.05)]     // at once
-    [InlineData(0.5f, 0.25, 0.32)]  // a quarter of a second late
-    [InlineData(0.25f, 0.75, 0.82)]
+    [InlineData(1f, 0.0, 0.05)]       // at once
+    [InlineData(0.5f, 0.125, 0.395)]  // a quarter of a second late, give or take half of it
+    [InlineData(0.25f, 0.375, 1.145)]
     public void ALowerSkill_PutsTheFingerDownLater_ByItsReaction(float skill, double from, double to)
     {
         game.UseAssets(game.AssetsWithLevels(("side.json", SideDoorLevel)));
