@@ -32,12 +32,13 @@ if ! command -v xvfb-run >/dev/null 2>&1; then
   exit 1
 fi
 
-if ! dotnet build src/Desktop/Ballform.Desktop.csproj -c Release -v q -nologo >"$out_dir/build.log" 2>&1; then
+# The Debug build the test run has just made serves; a Release build as well would only add to CI time.
+if ! dotnet build src/Desktop/Ballform.Desktop.csproj -c Debug -v q -nologo >"$out_dir/build.log" 2>&1; then
   echo "FAIL smoke-window build (see $out_dir/build.log)"
   tail -n 20 "$out_dir/build.log"
   exit 1
 fi
-dll=src/Desktop/bin/Release/net10.0/Ballform.Desktop.dll
+dll=src/Desktop/bin/Debug/net10.0/Ballform.Desktop.dll
 
 status_all=0
 run() {

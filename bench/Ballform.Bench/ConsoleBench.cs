@@ -18,15 +18,15 @@ namespace Ballform.Bench;
 /// frames are measured, the same in every case (with the console open its taps would land on the console). The
 /// cases: the console's object switched off (the game as if it had no console), the console closed, and the
 /// console open on the live panel. Each runs in a process of its own (the game's managers are process-wide) from
-/// the same seed, so frame i of one case is frame i of another; the console's cost is the median of the
-/// frame-by-frame differences, held against the same difference between two runs of the game alone, and its
-/// bytes the mean frame-by-frame difference. frame_ms is a case's median frame, alloc the mean bytes its main
+/// the same seed, so frame i of one case is frame i of another; the cases take turns, and the console's cost is
+/// the median of the frame-by-frame differences to the game run just before, held against the same difference
+/// between consecutive runs of the game alone, and its bytes the mean frame-by-frame difference. frame_ms is a case's median frame, alloc the mean bytes its main
 /// thread allocates per frame, the game's own included.
 /// </summary>
 public static class ConsoleBench
 {
     const float Frame = 1f / 60f;
-    const int StartFrames = 600, MeasuredFrames = 3600;
+    const int StartFrames = 600, MeasuredFrames = 3600, Rounds = 3;
     /// <summary>The sweeping finger: its height, its reach either side of the middle and its period, in screen fractions and seconds.</summary>
     const float SweepHeight = 0.25f, SweepReach = 0.2f, SweepSeconds = 3f;
     const string ChildFlag = "--case";
@@ -45,8 +45,9 @@ public static class ConsoleBench
             return 2;
         }
         Console.WriteLine($"console: the runner played by the bot, headless 540x960, {StartFrames} frames to start then {MeasuredFrames} measured " +
-                          "frames of 1/60 s per case, each case in its own process from the same seed");
-        var order = new[] { Case.Game, Case.Closed, Case.Open, Case.Game, Case.Closed, Case.Open };
+                          $"frames of 1/60 s per case, each case in its own process from the same seed, the cases taking turns {Rounds} times");
+        var order = new List<Case>();
+        for (int round = 0; round < Rounds; round++) order.AddRange(new[] { Case.Game, Case.Closed, Case.Open });
         var runs = new List<(Case Case, Sample[] Samples)>();
         foreach (var c in order)
         {
@@ -59,9 +60,11 @@ public static class ConsoleBench
         var closed = Of(Case.Closed);
         var open = Of(Case.Open);
 
-        double noise = PairedMedian(games[1], games[0]);
+        // How far two runs of the same game drift apart on this machine: the yardstick for "measurable".
+        var noise = new double[games.Length - 1];
+        for (int k = 1; k < games.Length; k++) noise[k - 1] = PairedMedian(games[k], games[k - 1]);
         Console.WriteLine(Line("game", games, "the console's object switched off") +
-            string.Create(CultureInfo.InvariantCulture, $"; two runs of it differ by {noise:+0.0000;-0.0000} ms per frame"));
+            string.Create(CultureInfo.InvariantCulture, $"; runs of it differ from the one before by {string.Join(", ", noise.Select(n => n.ToString("+0.0000;-0.0000;0", CultureInfo.InvariantCulture)))} ms per frame"));
         Console.WriteLine(Line("console closed", closed, "closed, its activator waiting") + OverGame(closed, games));
         Console.WriteLine(Line("console open", open, $"open on the live panel, {widgetsShown} widgets showing") + OverGame(open, games) + Split(open, games));
         return 0;
@@ -90,14 +93,16 @@ public static class ConsoleBench
     /// <summary>The case's time and bytes over the game's, frame by frame, run k against run k.</summary>
     static string OverGame(Sample[][] runs, Sample[][] games)
     {
-        double ms = 0, bytes = 0;
+        var ms = new double[runs.Length];
+        double bytes = 0;
         for (int k = 0; k < runs.Length; k++)
         {
-            ms += PairedMedian(runs[k], games[k]);
+            ms[k] = PairedMedian(runs[k], games[k]);
             bytes += PairedMeanBytes(runs[k], games[k]);
         }
         return string.Create(CultureInfo.InvariantCulture,
-            $"; over the game: {ms / runs.Length:+0.0000;-0.0000;0} ms and {bytes / runs.Length:+0.0;-0.0;0} B per frame (frame by frame, mean of {runs.Length} pairs)");
+            $"; over the game: {ms.Average():+0.0000;-0.0000;0} ms (pairs {string.Join(", ", ms.Select(m => m.ToString("+0.0000;-0.0000;0", CultureInfo.InvariantCulture)))}) " +
+            $"and {bytes / runs.Length:+0.0;-0.0;0} B per frame, frame by frame");
     }
 
     static int widgetsShown;

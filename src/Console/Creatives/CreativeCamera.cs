@@ -10,8 +10,8 @@ namespace OsselGames.OsselConsole.Creatives;
 /// It is flown by the panel's joystick (<see cref="offset"/>) and spring sliders (<see cref="zoom"/>,
 /// <see cref="yaw"/>, <see cref="roll"/>, <see cref="pitch"/>), which hold a rate per frame while a control is
 /// held and 0 after; with <see cref="FollowMainCamera"/> it also carries the main camera's own motion, so a
-/// shot can ride along the run. It can clear to a solid keying colour. Lives on its own object, which survives
-/// scene loads; created inactive.
+/// shot can ride along the run. Both act only while it is active. It can clear to a solid keying colour. Lives
+/// on its own object, which survives scene loads; created inactive.
 /// </summary>
 public sealed class CreativeCamera : Component
 {
@@ -171,12 +171,16 @@ public sealed class CreativeCamera : Component
         if (IsActive && PreviousCamera is { Enabled: true } main) main.Enabled = false;
     }
 
+    /// <summary>
+    /// Flies and follows only while drawing: an inactive creative camera is put on the main camera when it takes
+    /// over, so moving it before would only make its position drift on the panel.
+    /// </summary>
     protected override void OnFrame()
     {
+        if (!IsActive) return;
         Fly();
         var main = PreviousCamera;
-        if (main == null) return;
-        if (FollowMainCamera) Follow(main.Transform);
+        if (main != null && FollowMainCamera) Follow(main.Transform);
     }
 
     protected override void OnLateFrame() => RememberMainCamera();

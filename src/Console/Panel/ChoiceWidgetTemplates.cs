@@ -84,7 +84,7 @@ internal static class ChoiceWidgetTemplates
         opener.Stretch();
         var openerBackground = opener.GameObject.AddComponent(new Image { Color = PanelStyle.Field, CornerRadius = PanelStyle.ControlRadius });
         var swatchFrame = UiFactory.Rect(opener, "Swatch", Vec2.Zero, new Vec2(0f, 1f), new Vec2(0f, 0.5f), new Vec2(10f, 0f), new Vec2(180f, -20f));
-        var swatch = Checkered(swatchFrame, 6f);
+        var swatch = Checkered(swatchFrame, new Vec2(4.5f, 1.5f));
         var hexText = PanelParts.Caption(opener, "Hex", "", TextAnchor.MiddleLeft, PanelStyle.Text);
         hexText.RectTransform.Stretch(left: 210f, right: 20f);
         var expand = opener.GameObject.AddComponent(new Button { TargetGraphic = openerBackground });
@@ -109,13 +109,13 @@ internal static class ChoiceWidgetTemplates
         var hueKnob = Knob(hueRect, new Vec2(bar + 16f, 16f));
 
         var alphaRect = Box(inner, "Alpha", side + gap + bar + gap, bar, side);
-        var alphaRamp = Checkered(alphaRect, 4f, AlphaTexture());
+        var alphaRamp = Checkered(alphaRect, new Vec2(2f, 11f), AlphaTexture());
         var alphaPad = alphaRect.GameObject.AddComponent<PointerRelay>();
         var alphaKnob = Knob(alphaRect, new Vec2(bar + 16f, 16f));
 
         float right = side + 2f * (gap + bar) + gap;
         var preview = UiFactory.Rect(inner, "Preview", new Vec2(0f, 1f), Vec2.One, new Vec2(0f, 1f), new Vec2(right, 0f), new Vec2(-right, 230f));
-        var previewSwatch = Checkered(preview, 8f);
+        var previewSwatch = Checkered(preview, new Vec2(10f, 6f));
         var hexRect = UiFactory.Rect(inner, "Hex Field", Vec2.Zero, new Vec2(1f, 0f), new Vec2(0f, 0f), new Vec2(right, 0f), new Vec2(-right, 90f));
         var hexField = PanelParts.Field(hexRect, InputContentType.Standard);
         hexField.CharacterLimit = 9;
@@ -163,10 +163,13 @@ internal static class ChoiceWidgetTemplates
         return rt;
     }
 
-    /// <summary>A checker (so transparency shows) with a graphic over it: a colour, or the given ramp.</summary>
-    static Graphic Checkered(RectTransform rt, float tiles, Texture? ramp = null)
+    /// <summary>
+    /// A checker (so transparency shows) with a graphic over it: a colour, or the given ramp. The checker repeats
+    /// <paramref name="tiles"/> times across and up, about square for the rectangle's size.
+    /// </summary>
+    static Graphic Checkered(RectTransform rt, Vec2 tiles, Texture? ramp = null)
     {
-        rt.GameObject.AddComponent(new RawImage { Texture = CheckerTexture(), UvRect = new Rect(0f, 0f, tiles, tiles), RaycastTarget = ramp != null });
+        rt.GameObject.AddComponent(new RawImage { Texture = CheckerTexture(), UvRect = new Rect(0f, 0f, tiles.X, tiles.Y), RaycastTarget = ramp != null });
         var top = UiFactory.Rect(rt, "Colour");
         top.Stretch();
         if (ramp != null) return top.GameObject.AddComponent(new RawImage { Texture = ramp, RaycastTarget = false });

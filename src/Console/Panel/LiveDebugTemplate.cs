@@ -7,20 +7,20 @@ namespace OsselGames.OsselConsole.Layout;
 
 /// <summary>
 /// Builds the live debug page into the console: the "LiveDebug" object filling the frame's content area, a
-/// scrolling list whose content is the panel's content root, and the in-game area it moves to when pinned
-/// (the lower part of the screen, so the game's own top bar stays readable).
+/// scrolling list whose content is the panel's content root, and the in-game area it moves to when pinned: a
+/// band across the middle of the screen, under the game's top bar and above the crowd and the steering finger.
 /// </summary>
 public static class LiveDebugTemplate
 {
-    /// <summary>Top of the pinned panel, as a share of the screen's height from the bottom.</summary>
-    public const float InGameTop = 0.42f;
+    /// <summary>Bottom and top of the pinned panel, as shares of the screen's height from the bottom.</summary>
+    public const float InGameBottom = 0.47f, InGameTop = 0.81f;
     public const float ContentPadding = 20f;
     public const float GroupSpacing = 18f;
 
     public static OsselConsoleModule Build(ConsoleModuleAreas areas)
     {
         var engine = areas.Engine;
-        var inGame = UiFactory.Rect(areas.InGame, "LiveDebug In Game", Vec2.Zero, new Vec2(1f, InGameTop), new Vec2(0.5f, 0f), Vec2.Zero, Vec2.Zero);
+        var inGame = UiFactory.Rect(areas.InGame, "LiveDebug In Game", new Vec2(0f, InGameBottom), new Vec2(1f, InGameTop), new Vec2(0.5f), Vec2.Zero, Vec2.Zero);
 
         var page = UiFactory.Rect(areas.InConsole, LiveDebugModule.ObjectName);
         page.Stretch();

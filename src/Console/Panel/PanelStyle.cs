@@ -20,7 +20,8 @@ internal static class PanelStyle
     public static readonly Rgba Track = new(0.26f, 0.28f, 0.34f, 1f);
     public static readonly Rgba Knob = new(0.92f, 0.93f, 0.95f, 1f);
     public static readonly Rgba Header = new(0.15f, 0.16f, 0.21f, 1f);
-    public static readonly Rgba ListBackground = new(0.07f, 0.08f, 0.10f, 0.9f);
+    /// <summary>Translucent, so a pinned panel lets the game show through a little.</summary>
+    public static readonly Rgba ListBackground = new(0.07f, 0.08f, 0.10f, 0.82f);
     public static Rgba Text => ConsolePalette.Text;
     public static Rgba DimText => ConsolePalette.DimText;
     public static Rgba Accent => ConsolePalette.Accent;

@@ -12,7 +12,8 @@ namespace Kivo;
 /// The runner scene's screens: one canvas (1080 × 1920 reference, matched on height) holding, from back to
 /// front, the top HUD, the start screen, the end screen, the low HUD (over the end screen, so the coins fly
 /// over the card into the counter), the live-stream overlay (when given; over the end screen, so a win's burst
-/// shows), the settings card, the rate popup and the black fade; the screen manager
+/// shows), the settings card, the rate popup, the game's hidden test panel (opened by eleven taps on the settings
+/// card's title) and the black fade; the screen manager
 /// that drives them; the physical coins' manager; and the camera shake that shows vibrations.
 /// </summary>
 public static class RunnerScreens
@@ -41,6 +42,9 @@ public static class RunnerScreens
         if (liveStream != null) LiveStreamContent.Build(rt, game, liveStream);
         var settings = SettingsContent.BuildSettings(rt, store);
         var rate = SettingsContent.BuildRatePopup(rt, settings);
+        // The game's hidden test panel, over every screen but the fade; its hidden button is the settings card's title.
+        var debugPanel = DebugConsoleContent.Build(rt);
+        if (settings.Transform.Find(SettingsContent.TitlePath) is { } title) DebugConsoleContent.HiddenButton(title, debugPanel);
         var fade = BuildFade(rt);
         // The start screen opens the settings, so it is built once they exist, in its place behind the end screen.
         var startScreen = StartScreenContent.Build(startSlot, game, build, manager, settings);

@@ -13,6 +13,8 @@ namespace Kivo;
 internal static class SettingsContent
 {
     public const string SettingsName = "Settings";
+    /// <summary>The card's title, below the settings screen's object.</summary>
+    public const string TitlePath = ScreenUI.ParentName + "/Card/Title";
 
     public static ScreenSettings BuildSettings(Transform canvas, StoreSettings store)
     {

@@ -98,12 +98,14 @@ public sealed class UIManager : Component
 
     /// <summary>
     /// The start screen's play control: starts the game at once, or after the start screen's countdown when it
-    /// has one. A tap while a countdown is running is ignored, so one countdown starts one game.
+    /// has one. A tap while a countdown is running is ignored, so one countdown starts one game; so is a tap
+    /// while the level manager has no level to play (the settings hold none), which keeps the start screen up.
     /// </summary>
     public void OnClickStartGame()
     {
         var game = GameManager.Instance;
         if (game is not { IsAlive: true }) return;
+        if (LevelManager.Instance is { IsAlive: true, HasLevel: false }) return;
         if (startScreen is { IsAlive: true, hasTimer: true })
         {
             if (countdown is { IsDone: false }) return;

@@ -125,6 +125,24 @@ public sealed class CreativeCameraTests : IDisposable
     }
 
     [Fact]
+    public void Inactive_TheCameraStaysPut_WhateverItsControlsAndTheMainCameraDo()
+    {
+        var start = rig.Creative.AbsolutePosition;
+        rig.SetCameraItem("offset", new Vec2(1f, 1f));
+        rig.SetCameraItem("zoom", 1f);
+        rig.MainCamera.Transform.Position += new Vec3(0f, 0f, 5f);
+        rig.Host.Step(3);
+        Near(start, rig.Creative.AbsolutePosition);
+
+        // Taking over then starts from where the main camera is, with no jump from its earlier motion.
+        rig.SetCameraItem("offset", Vec2.Zero);
+        rig.SetCameraItem("zoom", 0f);
+        rig.SetCameraItem("IsActive", true);
+        rig.Host.Step();
+        Near(rig.MainCamera.Transform.Position, rig.Creative.AbsolutePosition);
+    }
+
+    [Fact]
     public void GreenBackground_ClearsToTheKeyingColour_AndOffRestoresTheMainCamerasLook()
     {
         rig.SetCameraItem("IsActive", true);

@@ -76,12 +76,13 @@ public sealed class CreativesThroughThePanelTests : IDisposable
         var picker = rig.Engine.FindObjectOfType<CreativeObjectPicker>()!;
         DebugConsole.Set("CreativeObjectPicker", "ObjectPicker", true, picker);
 
-        rig.Host.Tap(0.5f, 0.2f);
-        Assert.Equal("", picker.PickedObjectName);
+        // The pinned panel lies across the middle of the screen, over the high cube; the low one is clear of it.
         rig.Host.Tap(0.5f, 0.75f);
-        Assert.Equal("High", picker.PickedObjectName);
+        Assert.Equal("", picker.PickedObjectName);
         rig.Host.Tap(0.5f, 0.2f);
-        Assert.Equal("High", picker.PickedObjectName);
+        Assert.Equal("Low", picker.PickedObjectName);
+        rig.Host.Tap(0.5f, 0.75f);
+        Assert.Equal("Low", picker.PickedObjectName);
     }
 
     void Cube(string name, Vec3 at)

@@ -11,6 +11,8 @@ namespace Kivo.Data.Levels;
 /// through the corridor: a wall's opening the formation cannot be steered into, or a wall whose opening cannot
 /// be reached at the steering's fastest from the last one before the crowd meets it, or a thick wall that takes
 /// more balls than the crowd can bring it (each <see cref="WallPass"/>).
+/// Besides, the steering corridor may not be wider than the track, the crowd may not grow past
+/// <see cref="LevelLimits.MaxBalls"/>, and something must end the level: an arrival or a final battle.
 /// </summary>
 public sealed class LevelChecker
 {
@@ -24,7 +26,10 @@ public sealed class LevelChecker
         this.pace = pace ?? new LevelPace(PlayerManager.DefaultSpeedForward, 6f);
     }
 
-    /// <summary>Checks the objects' offsets in file order, then the formations in track order, the level's length and its walls.</summary>
+    /// <summary>
+    /// Checks the objects' offsets in file order, the corridor and the crowd's size, then the formations in track
+    /// order, the level's length, its walls, and that something ends it.
+    /// </summary>
     /// <exception cref="DesignerDataException">The first fault found, naming the file, the field and the reason.</exception>
     public void Check(LevelData data)
     {
@@ -35,11 +40,34 @@ public sealed class LevelChecker
             if (MathF.Abs(o.Offset) > half - reach)
                 throw Refusal(data, o, "offset", $"{Text(o.Offset)} puts the {o.Kind} ({Text(reach)} to each side) over the edge of a track {Text(data.Track.Width)} wide");
         }
+        if (data.Run.Corridor is float corridor && corridor > half)
+            throw new DesignerDataException(data.File, "corridor", $"{Text(corridor)} lets the crowd steer off a track {Text(data.Track.Width)} wide (expected at most {Text(half)})");
+        CheckCrowd(data);
         var route = LevelRoute.Of(data);
         foreach (var need in route.Needs)
             if (need.Door == null) throw Unmet(data, need);
         CheckLength(data, route);
         CheckWalls(data, route);
+        foreach (var o in data.Objects)
+            if (o is ArrivalObject or BattleObject { Final: true }) return;
+        throw new DesignerDataException(data.File, "objects", "nothing ends the level: expected an arrival or a battle with \"final\": true");
+    }
+
+    /// <summary>The start crowd and the pickups in track order, refused at the pickup that takes the crowd past the limit.</summary>
+    void CheckCrowd(LevelData data)
+    {
+        int start = data.Run.StartNumberBalls ?? pace.StartNumberBalls;
+        var pickups = new List<PickupObject>();
+        foreach (var o in data.Objects)
+            if (o is PickupObject pickup) pickups.Add(pickup);
+        pickups.Sort(static (a, b) => a.At != b.At ? a.At.CompareTo(b.At) : a.Index.CompareTo(b.Index));
+        long balls = start;
+        foreach (var pickup in pickups)
+        {
+            balls += pickup.Count;
+            if (balls > LevelLimits.MaxBalls)
+                throw Refusal(data, pickup, "count", $"the pickups up to this one take the crowd to {balls} balls ({start} at the start); a level holds at most {LevelLimits.MaxBalls}");
+        }
     }
 
     void CheckLength(LevelData data, LevelRoute route)

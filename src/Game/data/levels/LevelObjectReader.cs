@@ -26,11 +26,11 @@ internal static class LevelObjectReader
         if (!fields.TryGetValue(kind, out var known))
             throw kindField.Error($"expected one of {string.Join(", ", LevelObjectKind.All)}, not \"{kind}\"");
         var o = value.Object(known);
-        float at = o["at"].Number(NumberRange.From(0, 1));
-        float offset = o["offset"].Number(NumberRange.Any, 0f);
+        float at = o["at"].Number(LevelLimits.At);
+        float offset = o["offset"].Number(LevelLimits.Offset, 0f);
         return kind switch
         {
-            LevelObjectKind.Pickup => new PickupObject(index, at, offset, o["count"].Whole(NumberRange.AtLeast(1))),
+            LevelObjectKind.Pickup => new PickupObject(index, at, offset, o["count"].Whole(LevelLimits.PickupCount)),
             LevelObjectKind.Door => new DoorObject(index, at, offset, o["shape"].OneOf(formations)),
             LevelObjectKind.Release => new ReleaseObject(index, at, offset),
             LevelObjectKind.Obstacle => new WallObject(index, at, offset, o["type"].Enum<ObstacleType>(),
@@ -38,7 +38,7 @@ internal static class LevelObjectReader
             LevelObjectKind.Battle => new BattleObject(index, at, offset,
                 o["shapeToDie"].OneOf(formations),
                 o["final"].Bool(false),
-                o["maximumTimeBeforeDie"].Number(NumberRange.Above(0), BattleObject.DefaultMaximumTimeBeforeDie)),
+                o["maximumTimeBeforeDie"].Number(LevelLimits.MaximumTimeBeforeDie, BattleObject.DefaultMaximumTimeBeforeDie)),
             LevelObjectKind.Arrival => new ArrivalObject(index, at, offset),
             _ => throw new System.Diagnostics.UnreachableException(kind),
         };

@@ -49,6 +49,27 @@ public sealed class BallsAnimations : Component
     }
 
     /// <summary>
+    /// Keeps the attacking balls out of the track: each ball rides the attack node at the place it had when the attack
+    /// began, and where the clip (a chop, a roll, the pistol's aim) would take it below the track's surface it rests
+    /// on it instead, for that frame only, so the figure is whole again as soon as the clip lifts it.
+    /// </summary>
+    protected override void OnLateFrame()
+    {
+        var crowd = BallManager.Instance;
+        if (crowd == null || ballsParent == null) return;
+        var balls = crowd.balls;
+        float lowest = crowd.Transform.Position.Y + crowd.ballRadius * 0.5f;
+        for (int i = 0; i < balls.Count; i++)
+        {
+            var t = balls[i].Transform;
+            if (balls[i].state != BallState.Attack || t.Parent != ballsParent) continue;
+            t.LocalPosition = balls[i].attackPlace;
+            var p = t.Position;
+            if (p.Y < lowest) t.Position = new Vec3(p.X, lowest, p.Z);
+        }
+    }
+
+    /// <summary>
     /// Plays the current formation's attack against <paramref name="battle"/>: the crowd is put on the attack
     /// node and the formation's attack state starts. The pistol turns to the opponent's head over
     /// <see cref="timeForLookAt"/> and shoots after <see cref="timeBeforeShoot"/>.
@@ -102,6 +123,7 @@ public sealed class BallsAnimations : Component
         {
             balls[i].Transform.SetParent(ballsParent, keepWorldPose: true);
             balls[i].SetState(BallState.Attack);
+            balls[i].attackPlace = balls[i].Transform.LocalPosition;
         }
     }
 
@@ -119,6 +141,19 @@ public sealed class BallsAnimations : Component
         var balls = crowd.balls;
         for (int i = 0; i < balls.Count; i++)
             if (balls[i].Transform.Parent == ballsParent) balls[i].Transform.SetParent(leader.Transform, keepWorldPose: true);
+    }
+
+    /// <summary>
+    /// Ends an attack that is still playing (a won battle resumes the run on real time, so a paused game gets there
+    /// before the clip has handed the crowd back): the attack node goes idle and the crowd is handed back now, so the
+    /// run carries a whole formation and the rest of the clip moves nothing. Does nothing once the crowd is back.
+    /// </summary>
+    public void EndAttack()
+    {
+        var leader = BallManager.Instance?.ballLeader;
+        if (ballsParent == null || leader == null || leader.Transform.Parent != ballsParent) return;
+        if (animator != null && animator.HasState(AttackClips.IdleState)) animator.Play(AttackClips.IdleState);
+        UnsetBallParent();
     }
 
     /// <summary>Forgets the instance (tests start from a fresh process state).</summary>

@@ -141,8 +141,10 @@ public sealed class Battle : Component
 
     static void Win() => GameManager.Instance?.EndGame(true);
 
+    /// <summary>The run goes on with the crowd off the attack node (handed back now if its clip has not done it yet).</summary>
     static void Resume()
     {
+        BallsAnimations.Instance?.EndAttack();
         BallManager.Instance?.SetBallsState(BallState.InShape);
         PlayerManager.Instance?.ChangePlayerState(PlayerState.Run);
     }

@@ -25,6 +25,15 @@ public sealed class Ball : Component
     /// <summary>The ball's mesh renderer, taken when first activated.</summary>
     public Renderer? renderer;
 
+    /// <summary>
+    /// The crowd request that last gave this ball a timed move (a formation slot, a drop, …); a move started under
+    /// an older request is dropped, so an overtaken move cannot free or hold the ball after the newer one.
+    /// </summary>
+    internal int moveRequest;
+
+    /// <summary>Where the ball rides on the attack node, taken when an attack puts it there.</summary>
+    internal Vec3 attackPlace;
+
     Rgba color = Rgba.White;
     float trailFlashSeconds;
     Action? trailOnCall, freeAfterFlashCall;

@@ -12,7 +12,10 @@ public sealed partial class BallManager
     const float JoinTrailDelaySeconds = 0.05f, JoinTrailSeconds = 0.2f;
 
     readonly Stack<BallMove> idleMoves = new();
-    /// <summary>Counts formation requests and explosions, so a late "free again" call can tell it was overtaken.</summary>
+    /// <summary>
+    /// Counts formation requests and explosions, so a late "free again" call or a ball's move of an earlier request
+    /// can tell it was overtaken.
+    /// </summary>
     int crowdRequests;
     int releaseRequest;
     Action? becomeFreeCall, endLostCall;
@@ -125,6 +128,8 @@ public sealed partial class BallManager
         for (int i = 0; i < balls.Count; i++)
         {
             var ball = balls[i];
+            // No drop or flight still pending may take a flung ball back.
+            ball.moveRequest = crowdRequests;
             ball.SetState(BallState.Explosion);
             ball.rb?.AddForce((ball.Transform.Position - hit) * explosionForce, ForceMode.Impulse);
         }
@@ -138,12 +143,13 @@ public sealed partial class BallManager
     /// The timed move, one step per frame: the ball is re-parented under the leader (world pose kept), flown in
     /// a straight line at a constant rate from where it is to <paramref name="targetOffset"/> (leader space) over
     /// <paramref name="duration"/> seconds, then placed exactly and given <paramref name="endState"/>.
-    /// A duration of 0 or less places it on the first step. Start it with the ball's StartRoutine.
+    /// A duration of 0 or less places it on the first step. Start it with the ball's StartRoutine. The move belongs
+    /// to the current request: a later request (a formation, a release, the explosion) that moves the ball drops it.
     /// </summary>
     public IEnumerator IMoveBall(Ball ball, Vec3 targetOffset, float duration, BallState endState)
     {
         var move = idleMoves.Count > 0 ? idleMoves.Pop() : new BallMove(this);
-        move.Set(ball, targetOffset, duration, endState);
+        move.Set(ball, targetOffset, duration, endState, crowdRequests);
         return move;
     }
 

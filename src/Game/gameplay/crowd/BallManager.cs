@@ -32,7 +32,7 @@ public sealed partial class BallManager : Component
     public float timeFall = 0.5f;
     /// <summary>Upper bound of the random delay before each ball starts a move, in seconds.</summary>
     public float maxTimeBeforeBallMove = 0.3f;
-    /// <summary>Shows the number of balls; rewritten only when the number changes.</summary>
+    /// <summary>Shows the number of balls; rewritten only when the number (or the label) changes.</summary>
     public ITextTarget? textNumberBall;
     /// <summary>Impulse factor of the defeat explosion.</summary>
     public float explosionForce = 400f;
@@ -46,6 +46,7 @@ public sealed partial class BallManager : Component
     public float ballRadius;
 
     int shownCount = -1;
+    ITextTarget? shownOn;
 
     protected override void OnCreate() => Instance = this;
 
@@ -109,8 +110,9 @@ public sealed partial class BallManager : Component
 
     void ShowCount()
     {
-        if (textNumberBall == null || balls.Count == shownCount) return;
+        if (textNumberBall == null || (balls.Count == shownCount && ReferenceEquals(textNumberBall, shownOn))) return;
         shownCount = balls.Count;
+        shownOn = textNumberBall;
         textNumberBall.text = shownCount.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -4,7 +4,8 @@ using Platform.Mathematics;
 /// <summary>
 /// The steps of <see cref="BallManager.IMoveBall"/> as a reusable record: formation changes start one move
 /// per ball, so the moves go back to their manager when they finish instead of becoming garbage.
-/// A move stopped half-way (its ball deactivated) is simply dropped.
+/// A move stopped half-way (its ball deactivated) is simply dropped, and so is a move whose ball was given a newer
+/// move by a later request (it neither moves the ball nor sets its state).
 /// </summary>
 internal sealed class BallMove : IEnumerator
 {
@@ -13,6 +14,7 @@ internal sealed class BallMove : IEnumerator
     Vec3 target, start;
     float duration, elapsed;
     BallState endState;
+    int request;
     bool begun;
 
     public BallMove(BallManager owner)
@@ -26,9 +28,12 @@ internal sealed class BallMove : IEnumerator
 
     public object? Current => null;
 
-    public void Set(Ball ball, Vec3 target, float duration, BallState endState)
+    /// <summary>Readies the move for <paramref name="ball"/> on behalf of crowd request <paramref name="request"/>.</summary>
+    public void Set(Ball ball, Vec3 target, float duration, BallState endState, int request)
     {
         this.ball = ball;
+        this.request = request;
+        ball.moveRequest = request;
         this.target = target;
         this.duration = duration;
         this.endState = endState;
@@ -37,7 +42,7 @@ internal sealed class BallMove : IEnumerator
 
     void StartOnBall()
     {
-        if (ball is { IsAlive: true } b && b.GameObject.ActiveInHierarchy) b.StartRoutine(this);
+        if (ball is { IsAlive: true } b && b.GameObject.ActiveInHierarchy && b.moveRequest == request) b.StartRoutine(this);
         else Finish();
     }
 
@@ -45,6 +50,11 @@ internal sealed class BallMove : IEnumerator
     {
         var b = ball;
         if (b == null) return false;
+        if (b.moveRequest != request)
+        {
+            Finish();
+            return false;
+        }
         var t = b.Transform;
         if (!begun)
         {

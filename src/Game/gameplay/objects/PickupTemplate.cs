@@ -1,3 +1,4 @@
+using Kivo;
 using Platform.Mathematics;
 using Platform.Physics;
 using Platform.Rendering;
@@ -13,6 +14,13 @@ public static class PickupTemplate
     public const float Diameter = 0.9f;
     /// <summary>Radius of the relay around the pickup; the leader takes it within this reach.</summary>
     public const float ReachRadius = 1.1f;
+
+    /// <summary>Its value over it, in canvas units of the 1920-tall reference (at <see cref="ValueFullSizeDistance"/>).</summary>
+    public const float ValueFontSize = 72f;
+    /// <summary>The value shows once the pickup is this near the camera (world units), fading in over the first <see cref="ValueFadeDistance"/>.</summary>
+    public const float ValueShowDistance = 40f, ValueFadeDistance = 8f;
+    /// <summary>Nearer than this the value has its full size; farther it shrinks with distance, to half.</summary>
+    public const float ValueFullSizeDistance = 20f;
 
     /// <summary>A pickup adding <paramref name="count"/> balls.</summary>
     public static Template Create(int count) => new("Pickup +" + count, () => Build(count));
@@ -38,6 +46,21 @@ public static class PickupTemplate
         volume.IsTrigger = true;
         relayObject.AddComponent<GenericTriggerEnter>().OnEnter!.AddCall(bonus, nameof(Bonus.UseBonus));
         return go;
+    }
+
+    /// <summary>
+    /// Pins "+N" over <paramref name="bonus"/> on <paramref name="labels"/>: shown during the run as the pickup comes
+    /// near, gone once it is taken (its object is then inactive).
+    /// </summary>
+    public static WorldPointLabel ValueLabel(WorldLabels labels, Bonus bonus)
+    {
+        var label = labels.Add("Value " + bonus.GameObject.Name, "+" + bonus.value.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ValueFontSize, bonus.Transform, new Vec3(0f, Diameter * 0.5f + 0.25f, 0f), out _, duringPlayOnly: true);
+        label.showWithin = ValueShowDistance;
+        label.fadeDistance = ValueFadeDistance;
+        label.referenceDistance = ValueFullSizeDistance;
+        label.minScale = 0.5f;
+        return label;
     }
 
     static ParticleSystem Burst(Transform parent)

@@ -15,7 +15,14 @@ public sealed class PlayerManager : Component
 {
     public static PlayerManager? Instance { get; private set; }
 
-    /// <summary>Lateral rate (units per second) per screen fraction of finger travel between two touch events.</summary>
+    /// <summary>The frame length the sensibility is tuned at: at 60 frames a second a drag steers as it always did.</summary>
+    public const float SensibilityFrameSeconds = 1f / 60f;
+
+    /// <summary>
+    /// Lateral rate (units per second) per screen fraction of finger travel between two touch events that are
+    /// <see cref="SensibilityFrameSeconds"/> apart; the travel counts as a speed, so the same finger motion moves
+    /// the crowd by the same distance at any frame rate (travel × this × <see cref="SensibilityFrameSeconds"/>).
+    /// </summary>
     public float inputSensibility;
     /// <summary>The run's forward speed unless a level sets its own, units per second.</summary>
     public const float DefaultSpeedForward = 7f;
@@ -27,7 +34,7 @@ public sealed class PlayerManager : Component
     public Track? splineToFollow;
     /// <summary>Half-width of the lateral corridor of the crowd root's local x.</summary>
     public float maxXLocalPosition;
-    /// <summary>Cap on the magnitude of the lateral rate.</summary>
+    /// <summary>Cap on the magnitude of the lateral rate, in units per second.</summary>
     public float maxHorizontalValue = 0.8f;
     /// <summary>The crowd's root; its local x is the lateral offset.</summary>
     public Transform? ballParents;
@@ -143,10 +150,15 @@ public sealed class PlayerManager : Component
         UIManager.Instance?.hudHighScreen?.ActiveVirtualStick(inputPos);
     }
 
-    /// <summary>The lateral rate follows the finger's horizontal travel since the previous touch event.</summary>
+    /// <summary>
+    /// The lateral rate follows the finger's horizontal speed since the previous touch event (its travel over this
+    /// frame's time), scaled so that a frame of <see cref="SensibilityFrameSeconds"/> gives travel × sensibility.
+    /// A frame that takes no game time (paused) gives no rate.
+    /// </summary>
     public void Controller_OnTouchDrag(Vec2 inputPos)
     {
-        direction.X = (inputPos.X - inputStartPos.X) * inputSensibility;
+        float frame = Time.DeltaSeconds;
+        direction.X = frame > 0f ? (inputPos.X - inputStartPos.X) * inputSensibility * (SensibilityFrameSeconds / frame) : 0f;
         inputStartPos = inputPos;
         UIManager.Instance?.hudHighScreen?.MoveVirtualStick(inputPos);
     }

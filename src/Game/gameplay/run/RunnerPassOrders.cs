@@ -17,6 +17,9 @@ public static class RunnerPassOrders
     /// <summary><see cref="BallManager"/>: after the follower and the run moved the crowd's root.</summary>
     public const int Crowd = PassOrders.Movers + 20;
 
+    /// <summary><see cref="CrowdTop"/>, in the late frame: after every ball moved, before the labels over it are placed.</summary>
+    public const int CountAnchor = PassOrders.Cameras - 20;
+
     /// <summary><see cref="CameraTarget"/>: after everything the camera frames, just before the brain.</summary>
     public const int CameraTarget = PassOrders.Cameras - 10;
 }

@@ -97,6 +97,8 @@ public sealed partial class BallManager
         while (shapesLevels.Count <= levelIndex) shapesLevels.Add(new List<ShapeSlot>());
         shapesLevels[levelIndex].Add(new ShapeSlot(ball, targetPos));
         float delay = Random.Range(0f, maxTimeBeforeBallMove);
+        // This request owns the ball now: a move an earlier one still has pending on it is dropped.
+        ball.moveRequest = crowdRequests;
         if (instantBuild && ball.state >= BallState.InShape)
         {
             ball.Transform.LocalPosition = targetPos;
@@ -107,10 +109,14 @@ public sealed partial class BallManager
         StartMoveAfter(delay, ball, targetPos, durationBallMoveToPlace, BallState.InShape);
     }
 
-    /// <summary>Lays layers of rows of <paramref name="height"/>, height − 1, …, 1 balls; the formation counts as held one frame later.</summary>
+    /// <summary>
+    /// Lays layers of rows of <paramref name="height"/>, height − 1, …, 1 balls in a new slot table; the formation
+    /// counts as held one frame later.
+    /// </summary>
     public IEnumerator IBuildTriangle(int height)
     {
         if (!CanBuild(height >= 1, "the triangle height is below 1")) yield break;
+        shapesLevels = new List<List<ShapeSlot>>();
         float r2 = 2f * ballRadius;
         int k = 0, layer = 0;
         float z = 0f;
@@ -129,10 +135,14 @@ public sealed partial class BallManager
         SetManagerState(ManagerBallState.InShape);
     }
 
-    /// <summary>Lays layers of <paramref name="nbLevel"/> rows of <paramref name="lineSize"/> balls; held at once.</summary>
+    /// <summary>
+    /// Lays layers of <paramref name="nbLevel"/> rows of <paramref name="lineSize"/> balls in a new slot table (also when
+    /// started without a request, so no ball keeps a slot of the formation before); held at once.
+    /// </summary>
     public IEnumerator IBuildSquare(int lineSize, int nbLevel)
     {
         if (!CanBuild(lineSize >= 1 && nbLevel >= 1, $"the block is {lineSize} x {nbLevel}")) yield break;
+        shapesLevels = new List<List<ShapeSlot>>();
         float r2 = 2f * ballRadius;
         int k = 0, layer = 0;
         float z = 0f;
@@ -185,7 +195,7 @@ public sealed partial class BallManager
 
     /// <summary>
     /// Lays the current figure's picture: every pixel with alpha above 0.5 is a slot, rows from the bottom,
-    /// columns left to right; further layers repeat the picture behind. Held at once.
+    /// columns left to right; further layers repeat the picture behind. A new slot table; held at once.
     /// </summary>
     public IEnumerator IBuildComplex()
     {
@@ -194,6 +204,7 @@ public sealed partial class BallManager
         if (!CanBuild(picture != null, "there is no picture for it")) yield break;
         if (!CanBuild(ShapePixels.CountSlots(picture!) > 0, $"its picture '{picture!.Name}' has no opaque pixel")) yield break;
         float x0 = ComplexShapeStartXOffset();
+        shapesLevels = new List<List<ShapeSlot>>();
         float r2 = 2f * ballRadius;
         int k = 0, layer = 0;
         float z = 0f;

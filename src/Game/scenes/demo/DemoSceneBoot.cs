@@ -62,7 +62,10 @@ public static class DemoSceneBoot
         return root;
     }
 
-    /// <summary>The level manager over the scene's one level, shown as a bar between the level numbers, and the screens.</summary>
+    /// <summary>
+    /// The level manager over the scene's one level, shown as a bar between the level numbers, and the screens. A win
+    /// here does not move the saved level on: the runner's progress is the runner's, whatever demo is tried between.
+    /// </summary>
     /// <exception cref="Data.DesignerDataException">A settings file is missing or wrong.</exception>
     public static LevelManager BuildLevelAndScreens(Engine engine, Template level, GameSettings game)
     {
@@ -73,7 +76,10 @@ public static class DemoSceneBoot
         };
         settings.simpleLevels.Add(new SubLevel(level));
         var container = new GameObject(engine, LevelContainerName);
-        var manager = new GameObject(engine, "LevelManager").AddComponent(new LevelManager { levelSettings = settings, gameContainer = container.Transform });
+        var manager = new GameObject(engine, "LevelManager").AddComponent(new LevelManager
+        {
+            levelSettings = settings, gameContainer = container.Transform, advanceSavedLevel = false,
+        });
         ScreensBoot.BuildScreens(engine, game);
         return manager;
     }

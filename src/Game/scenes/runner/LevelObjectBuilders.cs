@@ -23,8 +23,13 @@ public static class LevelObjectBuilders
     public static DoorShape Door(GameObject root, Track track, float at, float offset, BallsShape shape, ShapeInfos? shapes = null) =>
         Place(root, track, at, offset, ShapeDoorTemplate.Create(shape, shapes ?? BallManager.Instance?.shapeInfos)).GetComponent<DoorShape>()!;
 
-    public static Bonus Pickup(GameObject root, Track track, float at, float offset, int count) =>
-        Place(root, track, at, offset, PickupTemplate.Create(count)).GetComponentInChildren<Bonus>(includeInactive: true)!;
+    /// <summary>A pickup of <paramref name="count"/> balls; with <paramref name="labels"/> its value shows over it as it comes near.</summary>
+    public static Bonus Pickup(GameObject root, Track track, float at, float offset, int count, WorldLabels? labels = null)
+    {
+        var bonus = Place(root, track, at, offset, PickupTemplate.Create(count)).GetComponentInChildren<Bonus>(includeInactive: true)!;
+        if (labels != null) PickupTemplate.ValueLabel(labels, bonus);
+        return bonus;
+    }
 
     /// <summary>A release point across the whole track (its offset moves only its look).</summary>
     public static ToNoneShape Release(GameObject root, Track track, float at, float offset) =>

@@ -74,15 +74,15 @@ public sealed class RunnerLevelContent
         rig.Camera.SkyBottomColor = WorldPalette.SkyBottom;
 
         LevelObjectBuilders.LevelSetUp(root, Math.Max(0, run.StartNumberBalls - RigBalls));
-        foreach (var o in data.Objects) Place(root, track, o);
+        foreach (var o in data.Objects) Place(root, track, o, rig.Labels);
     }
 
-    void Place(GameObject root, Track track, LevelObject o)
+    void Place(GameObject root, Track track, LevelObject o, WorldLabels labels)
     {
         switch (o)
         {
             case PickupObject pickup:
-                LevelObjectBuilders.Pickup(root, track, o.At, o.Offset, pickup.Count);
+                LevelObjectBuilders.Pickup(root, track, o.At, o.Offset, pickup.Count, labels);
                 break;
             case DoorObject door:
                 LevelObjectBuilders.Door(root, track, o.At, o.Offset, door.Shape, shapes);

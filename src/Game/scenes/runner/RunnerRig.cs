@@ -26,4 +26,11 @@ public sealed class RunnerRig
     public required VirtualCamera BattleCamera { get; init; }
     public required VirtualCamera SideBattleCamera { get; init; }
     public required PoolDieEffect DieEffect { get; init; }
+    /// <summary>The board of labels pinned over the world: the crowd's count, the pickups' values.</summary>
+    public required WorldLabels Labels { get; init; }
+    /// <summary>The point over the crowd where its count is shown.</summary>
+    public required CrowdTop CountAnchor { get; init; }
+    public required WorldPointLabel CountLabel { get; init; }
+    /// <summary>The crowd's count (its <see cref="BallManager.textNumberBall"/>).</summary>
+    public required Platform.UI.Text CountText { get; init; }
 }

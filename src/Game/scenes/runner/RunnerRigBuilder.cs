@@ -29,6 +29,13 @@ public static class RunnerRigBuilder
 
     /// <summary>Wide enough at the run camera's distance for the widest formation (about 11.5 units).</summary>
     public const float NormalFieldOfView = 62f;
+    public const string CountAnchorName = "CountAnchor";
+    public const string CountLabelName = "CrowdCount";
+    /// <summary>The crowd's count, in canvas units of the 1920-tall reference: large enough to read at a glance.</summary>
+    public const float CountFontSize = 84f;
+    /// <summary>The count stays below this fraction of the screen's top, where the HUD shows the level's progress.</summary>
+    public const float CountTopMargin = 0.22f;
+
     public static readonly Vec3 BattleCameraOffset = new(0f, 6.5f, -10f);
     public static readonly Vec3 SideBattleCameraOffset = new(9f, 3f, 2f);
 
@@ -121,6 +128,13 @@ public static class RunnerRigBuilder
             gameSettings = options.GameSettings,
         });
 
+        var labels = WorldLabels.Build(engine, parent, camera);
+        var countAnchor = new GameObject(engine, CountAnchorName, parent: player.Transform).AddComponent(new CrowdTop { crowd = crowd });
+        var countLabel = labels.Add(CountLabelName, "", CountFontSize, countAnchor.Transform, Vec3.Zero, out var countText);
+        countLabel.keepOnScreen = true;
+        countLabel.topMargin = CountTopMargin;
+        crowd.textNumberBall = countText.GameObject.AddComponent<TextLabel>();
+
         var dieEffect = new GameObject(engine, "PoolDieEffect", parent: parent).AddComponent(new PoolDieEffect { prefabParticlesKill = CrowdTemplates.DeathBurst() });
 
         return new RunnerRig
@@ -129,6 +143,7 @@ public static class RunnerRigBuilder
             BallManager = crowd, Leader = leader, SpawnPoint = spawn.Transform, CameraTarget = target,
             Camera = camera, CameraBrain = brain, MainCamera = mainCamera, PlayerCamera = playerCamera,
             NormalCamera = normal, BattleCamera = battle, SideBattleCamera = side, DieEffect = dieEffect,
+            Labels = labels, CountAnchor = countAnchor, CountLabel = countLabel, CountText = countText,
         };
     }
 

@@ -27,9 +27,19 @@ public static class RunnerWorld
         LevelContentBuilder.Validate = content.Validate;
         BuildSun(engine);
         if (engine.FindObjectOfType<Controller>(includeInactive: true) == null)
-            new GameObject(engine, ControllerName).AddComponent<Controller>();
+            new GameObject(engine, ControllerName).AddComponent(new Controller { bannerHeight = BannerPixels(engine) });
         return content;
     }
+
+    /// <summary>Height of the advertising strip at the bottom of a screen 1920 pixels tall (the screens' reference canvas).</summary>
+    public const int BannerReferencePixels = 206;
+
+    /// <summary>
+    /// The advertising strip in this screen's pixels: the same share of the height as on the reference canvas the
+    /// screens are laid out on (206 of 1920, about 10.7 %), whatever the window's size.
+    /// </summary>
+    public static int BannerPixels(Engine engine) =>
+        (int)MathF.Round(BannerReferencePixels * engine.Screen.Height / ScreenHUDHigh.StickReferenceHeight);
 
     static void BuildSun(Engine engine)
     {

@@ -6,7 +6,7 @@ namespace Kivo.Scenes.Runner;
 /// </summary>
 public static class SteeringFeel
 {
-    /// <summary>Screen-width fractions per drag event to lateral units per second: a whole-screen drag moves the crowd about 5 units.</summary>
+    /// <summary>Lateral units per second per screen width dragged in one 60 fps frame: a whole-screen drag moves the crowd 5 units.</summary>
     public const float InputSensibility = 300f;
 
     /// <summary>Fastest sideways rate, units per second: the whole corridor in well under a second.</summary>

@@ -117,6 +117,7 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
         {
             case BotPhase.AtStartScreen:
                 if (runStarted) { BeginRun(); break; }
+                if (LevelManager.Instance is { IsAlive: true, HasLevel: false }) { GiveUp("there is no level to play (the level settings hold no playable level)"); break; }
                 if (PointOut(PlayControl(), SaveManager.saveContainer.progression.level, "start")) break;
                 if (TryTap(PlayControl())) Enter(BotPhase.StartingRun);
                 else Patience(screenPatience, "the start screen's play control never became tappable");

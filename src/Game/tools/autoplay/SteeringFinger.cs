@@ -3,8 +3,9 @@ namespace Kivo.Tools.Autoplay;
 /// <summary>
 /// Steers the run the way a player's thumb does: one finger held down at a fixed height, dragged sideways by
 /// exactly the travel that moves the crowd's offset toward its target in the next frame (the run turns finger
-/// travel between two frames into a lateral rate, capped). When the next drag would leave the comfortable
-/// middle of the screen the finger is lifted and put down again on the side that leaves room.
+/// speed into a lateral rate, capped, so a travel moves the crowd the same distance at any frame rate). When the
+/// next drag would leave the comfortable middle of the screen the finger is lifted and put down again on the side
+/// that leaves room.
 /// </summary>
 public sealed class SteeringFinger
 {
@@ -18,8 +19,9 @@ public sealed class SteeringFinger
 
     /// <summary>
     /// One frame of steering. <paramref name="error"/> is target minus offset (world units, + is right);
-    /// <paramref name="frameSeconds"/> the frame time the next frame is expected to take; the run's lateral rate
-    /// is finger travel (screen fractions) × <paramref name="sensitivity"/>, capped at <paramref name="maxRate"/>.
+    /// <paramref name="frameSeconds"/> the frame time the next frame is expected to take; a finger travel
+    /// (screen fractions) moves the crowd by travel × <paramref name="sensitivity"/> ×
+    /// <see cref="PlayerManager.SensibilityFrameSeconds"/>, at most <paramref name="maxRate"/> units per second.
     /// </summary>
     public void Steer(float error, float frameSeconds, float sensitivity, float maxRate)
     {
@@ -29,8 +31,8 @@ public sealed class SteeringFinger
             return;
         }
         if (MathF.Abs(error) < DeadBand || sensitivity <= 0f || frameSeconds <= 0f) return;
-        float rate = Math.Clamp(error / frameSeconds, -maxRate, maxRate);
-        float x = pad.Position.X + rate / sensitivity;
+        float step = Math.Clamp(error, -maxRate * frameSeconds, maxRate * frameSeconds);
+        float x = pad.Position.X + step / (sensitivity * PlayerManager.SensibilityFrameSeconds);
         if (x < MinX || x > MaxX)
         {
             pad.Up();

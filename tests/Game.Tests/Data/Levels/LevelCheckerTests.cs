@@ -11,6 +11,9 @@ public sealed class LevelCheckerTests
 
     void Check(string json) => checker.Check(LevelFileReader.Parse(json, File));
 
+    /// <summary>A fixture level with run values of its own ("\"startNumberBalls\": 490").</summary>
+    static string With(string runValues, params string[] objects) => "{ " + runValues + ", " + Level(objects)[1..];
+
     public static TheoryData<string, string> Refused => new()
     {
         { Level("{ \"kind\": \"spring\", \"at\": 0.5 }"), "objects[0].kind: expected one of pickup, door, release, obstacle, battle, arrival, not \"spring\"" },
@@ -38,21 +41,31 @@ public sealed class LevelCheckerTests
         { Level(Door(0.2f, "triangle")), "objects[0].shape: expected one of Triangle, Square, Sword, Circle, Pistolet, Rectangle, not \"triangle\"" },
         { Level("{ \"kind\": \"door\", \"at\": 0.2 }"), "objects[0].shape: missing (expected one of Triangle, Square, Sword, Circle, Pistolet, Rectangle)" },
         { Level(Door(0.2f, "Circle"), Wall(0.5f, "Circle")), "objects[1].type: expected one of Square, Triangle, Sphere, Rectangle, not \"Circle\"" },
-        { Level(Pickup(0.1f, count: 0)), "objects[0].count: expected a whole number of 1 or more, not 0" },
+        { Level(Pickup(0.1f, count: 0)), "objects[0].count: expected a whole number from 1 to 500, not 0" },
         { Level("{ \"kind\": \"battle\", \"at\": 0.5, \"shapeToDie\": \"Sword\", \"final\": \"yes\" }"), "objects[0].final: expected true or false, not \"yes\"" },
-        { Level(Door(0.2f, "Sword"), "{ \"kind\": \"battle\", \"at\": 0.5, \"shapeToDie\": \"Sword\", \"maximumTimeBeforeDie\": 0 }"), "objects[1].maximumTimeBeforeDie: expected a number above 0, not 0" },
+        { Level(Door(0.2f, "Sword"), "{ \"kind\": \"battle\", \"at\": 0.5, \"shapeToDie\": \"Sword\", \"maximumTimeBeforeDie\": 0 }"), "objects[1].maximumTimeBeforeDie: expected a number from 0.1 to 10, not 0" },
+        // Nothing ends a level without an arrival or a final battle: the run would go on for ever.
+        { Level(Pickup(0.1f)), "objects: nothing ends the level: expected an arrival or a battle with \"final\": true" },
+        { Level(Door(0.2f, "Sword"), Battle(0.5f, "Sword", final: false)), "objects: nothing ends the level: expected an arrival or a battle with \"final\": true" },
+        // The crowd's size: the start crowd and the pickups in track order, refused where it passes the limit.
+        { With("\"startNumberBalls\": 490", Pickup(0.1f), Pickup(0.3f), Pickup(0.2f), Arrival(1f)), "objects[1].count: the pickups up to this one take the crowd to 505 balls (490 at the start); a level holds at most 500" },
+        { Level(Enumerable.Range(0, 300).Select(i => Pickup(i / 400f, count: 5)).Append(Arrival(1f)).ToArray()), "objects[98].count: the pickups up to this one take the crowd to 505 balls (10 at the start); a level holds at most 500" },
+        { With("\"corridor\": 6", Arrival(1f)), "corridor: 6 lets the crowd steer off a track 10 wide (expected at most 5)" },
         // One sitting: the finish (an arrival, a final battle where the crowd stops before it, else the track's end) within 90 s.
-        { Run("\"speedForward\": 1", Arrival(1f)), "objects[0].at: the level takes 100 s to reach its arrival at speed 1; one sitting is at most 90 s" },
-        { Run("\"speedForward\": 1", Door(0.5f, "Sword"), Battle(1f, "Sword", final: true)), "objects[1].at: the level takes 94 s to reach its final battle at speed 1; one sitting is at most 90 s" },
-        { Run("\"speedForward\": 1", Pickup(0.1f)), "track.points: the level takes 100 s to reach the end of its track at speed 1; one sitting is at most 90 s" },
+        { Long("\"speedForward\": 2", Arrival(1f)), "objects[0].at: the level takes 100 s to reach its arrival at speed 2; one sitting is at most 90 s" },
+        { Long("\"speedForward\": 2", Door(0.5f, "Sword"), Battle(1f, "Sword", final: true)), "objects[1].at: the level takes 97 s to reach its final battle at speed 2; one sitting is at most 90 s" },
+        { Long("\"speedForward\": 2", Pickup(0.1f)), "track.points: the level takes 100 s to reach the end of its track at speed 2; one sitting is at most 90 s" },
         // A way through: the formation fits the opening somewhere in the corridor, and each opening can be reached from the last.
         { Run("\"corridor\": 1", Door(0.2f, "Triangle"), Wall(0.5f, "Triangle", 2f)), "objects[1].offset: the Triangle opening at 2 leaves no way through: the Triangle formation fits it only with the crowd from 1.5 to 2.5, outside the corridor of ±1" },
-        { Run("\"speedForward\": 30", Door(0.1f, "Triangle"), Wall(0.2f, "Triangle", -2f), Door(0.295f, "Triangle"), Wall(0.31f, "Triangle", 2f)),
-            "objects[3].offset: the Triangle opening at 2 cannot be reached from the wall at 0.2 (objects[1]): the crowd must move 3 across in 0.33 s once its formation is through, faster than the steering's 6 a second" },
+        { Run("\"speedForward\": 25", Door(0.1f, "Triangle"), Wall(0.2f, "Triangle", -2f), Door(0.295f, "Triangle"), Wall(0.31f, "Triangle", 2f)),
+            "objects[3].offset: the Triangle opening at 2 cannot be reached from the wall at 0.2 (objects[1]): the crowd must move 3 across in 0.396 s once its formation is through, faster than the steering's 6 a second" },
     };
 
     /// <summary>A level of the fixture's track with run values of its own (JSON members) before its objects.</summary>
     static string Run(string values, params string[] objects) => Level(objects).Replace("{ \"track\"", "{ " + values + ", \"track\"");
+
+    /// <summary>The same on a track twice as long (200 units), for the slowest speeds.</summary>
+    static string Long(string values, params string[] objects) => Run(values, objects).Replace("[0, 0, 100]", "[0, 0, 200]");
 
     [Theory]
     [MemberData(nameof(Refused))]
@@ -77,6 +90,15 @@ public sealed class LevelCheckerTests
             Arrival(1f)));
     }
 
+    [Fact]
+    public void Check_AcceptsALevelAtTheLimits()
+    {
+        // 500 balls in all, a corridor as wide as the track allows and a final battle as the only end; then the
+        // slowest speed over a run of one whole sitting (90 s).
+        Check(With("\"startNumberBalls\": 400, \"corridor\": 5", Pickup(0.1f, count: 50), Pickup(0.2f, count: 50), Door(0.3f, "Sword"), Battle(0.9f, "Sword", final: true)));
+        Check("{ \"speedForward\": 2, \"track\": { \"points\": [[0, 0, 0], [0, 0, 180]], \"width\": 10 }, \"ground\": { \"size\": [50, 280], \"color\": \"#A9D8F7\" }, \"objects\": [" + Arrival(1f) + "] }");
+    }
+
     public static TheoryData<string, string, string> Openings => new()
     {
         { "Square", "Square", "Triangle" },
@@ -89,9 +111,9 @@ public sealed class LevelCheckerTests
     [MemberData(nameof(Openings))]
     public void Opening_IsPassedByItsFormationOnly(string type, string formation, string other)
     {
-        Check(LevelOfWidth(16f, Door(0.2f, formation), Wall(0.5f, type)));
+        Check(LevelOfWidth(16f, Door(0.2f, formation), Wall(0.5f, type), Arrival(1f)));
 
-        var e = Assert.Throws<DesignerDataException>(() => Check(LevelOfWidth(16f, Door(0.2f, other), Wall(0.5f, type))));
+        var e = Assert.Throws<DesignerDataException>(() => Check(LevelOfWidth(16f, Door(0.2f, other), Wall(0.5f, type), Arrival(1f))));
         Assert.Contains($"needs the {formation} formation", e.Message);
     }
 

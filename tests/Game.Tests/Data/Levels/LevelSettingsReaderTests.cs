@@ -80,7 +80,7 @@ public sealed class LevelSettingsReaderTests : IDisposable
     public void RefusedLevel_IsLoggedWithItsReason_AndLeftOutWhereverItIsListed()
     {
         LevelContentBuilder.Validate = LevelFixtureFiles.Content().Validate;
-        File.WriteAllText(Path.Combine(assets, "levels", "good.json"), LevelFixtureFiles.Level(LevelFixtureFiles.Door(0.2f, "Triangle"), LevelFixtureFiles.Wall(0.5f, "Triangle")));
+        File.WriteAllText(Path.Combine(assets, "levels", "good.json"), LevelFixtureFiles.Level(LevelFixtureFiles.Door(0.2f, "Triangle"), LevelFixtureFiles.Wall(0.5f, "Triangle"), LevelFixtureFiles.Arrival(1f)));
         File.WriteAllText(Path.Combine(assets, "levels", "bad.json"), LevelFixtureFiles.Level(LevelFixtureFiles.Door(0.2f, "Square"), LevelFixtureFiles.Wall(0.5f, "Triangle")));
 
         var settings = Read("""
@@ -142,7 +142,7 @@ public sealed class LevelSettingsReaderTests : IDisposable
         var settings = Read("""{ "simpleLevels": [ { "level": "a.json" }, { "level": "b.json" }, { "level": "c.json" } ] }""");
 
         Assert.Equal("levels/a.json", LevelOf(Assert.Single(settings.simpleLevels)).File);
-        Assert.Equal(1, scope.Errors("settings/levels.json: simpleLevels[1].level: level file 'levels/b.json' refused (levels/b.json: track.width: expected a number above 0, not -1); the level is skipped"));
+        Assert.Equal(1, scope.Errors("settings/levels.json: simpleLevels[1].level: level file 'levels/b.json' refused (levels/b.json: track.width: expected a number from 4 to 40, not -1); the level is skipped"));
         Assert.Equal(1, scope.Errors("settings/levels.json: simpleLevels[2].level: level file 'levels/c.json' refused (levels/c.json: not valid JSON at line 1"));
     }
 

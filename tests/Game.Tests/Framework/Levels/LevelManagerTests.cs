@@ -112,6 +112,23 @@ public sealed class LevelManagerTests : IDisposable
     }
 
     [Fact]
+    public void Win_WithTheSavedLevelLeftAlone_ReportsCompletion_ButKeepsLAndWritesNoSave()
+    {
+        LevelFixtures.SetLevel(4);
+        var manager = AddLevelManager(LevelFixtures.Flat(3));
+        manager.advanceSavedLevel = false;
+
+        GameManager.Instance!.EndGame(true);
+
+        Assert.Equal(4, SaveManager.saveContainer.progression.level);
+        Assert.False(File.Exists(Path.Combine(scope.Host.DataDirectory, SaveManager.filename)));
+        var sent = Assert.Single(scope.Analytics.Events);
+        Assert.Equal((AnalyticsProgressionStatus.Complete, "Level4"), (sent.Status, sent.Name));
+        GameManager.Instance.ResetGame(true);
+        Assert.Equal(new[] { "flat0" }, BuiltLevels());
+    }
+
+    [Fact]
     public void Win_AtTheLargestLevelNumber_StaysThere_InsteadOfWrapping()
     {
         LevelFixtures.SetLevel(int.MaxValue);

@@ -37,6 +37,38 @@ public sealed class AttackRigTests
         Assert.All(b.Crowd.shapesLevels.SelectMany(l => l), entry => Assert.Equal(entry.slot, entry.ball.Transform.LocalPosition));
     }
 
+    /// <summary>Every frame of every formation's attack, from the decision until the crowd is handed back.</summary>
+    [Theory]
+    [InlineData(BallsShape.Triangle, 15)]
+    [InlineData(BallsShape.Square, 40)]
+    [InlineData(BallsShape.Rectangle, 60)]
+    [InlineData(BallsShape.Sword, 60)]
+    [InlineData(BallsShape.Circle, 60)]
+    [InlineData(BallsShape.Pistolet, 80)]
+    public void NoBall_SinksIntoTheTrack_DuringAnAttack(BallsShape shape, int balls)
+    {
+        using var b = new BattleScene(shape, battleEndGame: false, instantCombat: true);
+        b.Crowd.AddBalls(balls - b.Crowd.balls.Count);
+        b.Objects.Form(shape);
+        var leader = b.Crowd.ballLeader!.Transform;
+        var home = leader.Parent;
+        float radius = b.Crowd.ballRadius * 0.5f, ground = b.Objects.Scene.Rig.CrowdRoot.Position.Y;
+
+        b.Battle.PlayerReady();
+        float lowest = float.MaxValue;
+        int frames = 0;
+        do
+        {
+            b.Objects.Step();
+            frames++;
+            foreach (var ball in b.Crowd.balls) lowest = MathF.Min(lowest, ball.Transform.Position.Y - radius - ground);
+        }
+        while (leader.Parent != home && frames < 300 || frames < 3);
+
+        Assert.True(leader.Parent == home, "the attack never handed the crowd back");
+        Assert.True(lowest >= -1e-3f, $"a ball sank {-lowest:0.###} into the track");
+    }
+
     [Fact]
     public void HeldFormation_TurnsLikeTheFollowNode_AFreeCrowdDoesNot()
     {

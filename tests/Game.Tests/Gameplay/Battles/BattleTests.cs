@@ -138,6 +138,23 @@ public sealed class BattleTests
         Assert.All(b.Crowd.balls, ball => Assert.Equal(BallState.InShape, ball.state));
         Assert.Equal(game, b.Objects.Engine.Time.TimeSeconds);
         Assert.Empty(b.Ends.Outcomes);
+
+        // The clip stood still mid-charge, yet the run resumed with the crowd handed back, so once the game goes on
+        // the formation runs whole with the crowd's root and the rest of the clip carries nothing.
+        var leader = b.Crowd.ballLeader!.Transform;
+        Assert.Same(b.Objects.Scene.Rig.CrowdRoot, leader.Parent);
+        Assert.All(b.Crowd.balls, ball => Assert.Same(leader, ball.Transform.Parent));
+        b.Objects.Engine.Time.TimeScale = 1f;
+        b.Objects.Host.Advance(1.5f);
+        Assert.Same(b.Objects.Scene.Rig.CrowdRoot, leader.Parent);
+        var root = b.Objects.Scene.Rig.CrowdRoot.Position;
+        Assert.True(Vec2.Distance(new Vec2(leader.Position.X, leader.Position.Z), new Vec2(root.X, root.Z)) < 1e-3f, "the leader left the crowd's root");
+        Assert.All(b.Crowd.shapesLevels.SelectMany(l => l), entry =>
+        {
+            Assert.Equal(BallState.InShape, entry.ball.state);
+            Assert.Same(leader, entry.ball.Transform.Parent);
+            Assert.Equal(entry.slot, entry.ball.Transform.LocalPosition);
+        });
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Game.Tests.Gameplay.Support;
 using Platform.Cameras;
+using Platform.Input;
 
 namespace Game.Tests.Gameplay.Crowd;
 
@@ -107,5 +108,59 @@ public sealed class ReleaseTests : IDisposable
 
         Assert.Equal(ManagerBallState.InShape, scene.Crowd.actualManagerState);
         Assert.Equal(BallsShape.Rectangle, scene.Crowd.actualShape);
+    }
+
+    /// <summary>Presses a key for one frame, as a tester does.</summary>
+    void Press(Key key)
+    {
+        scene.Host.Input.Press(key);
+        scene.Step();
+        scene.Host.Input.Release(key);
+    }
+
+    /// <summary>
+    /// A release and a formation 0.2 s apart (debug keys Z and Q), either way round, from a held square: every ball
+    /// ends as the later call says, none stays free inside the formation nor held in the free crowd, whatever
+    /// the random delays of the earlier call's moves.
+    /// </summary>
+    [Theory]
+    [InlineData(Key.Z, Key.Q, 1)]
+    [InlineData(Key.Z, Key.Q, 2)]
+    [InlineData(Key.Q, Key.Z, 1)]
+    [InlineData(Key.Q, Key.Z, 2)]
+    public void ReleaseAndFormation_0Point2SecondsApart_LeaveEveryBallAsTheLaterSays(Key first, Key second, int seed)
+    {
+        Rebuild(seed, startingBalls: 30);
+        Assert.True(scene.Crowd.SetShape(BallsShape.Square, false));
+        scene.Advance(1.5f);
+
+        Press(first);
+        scene.Advance(0.2f);
+        Press(second);
+        scene.Advance(2f);
+
+        var crowd = scene.Crowd;
+        var leader = scene.Rig.Leader.Transform;
+        if (second == Key.Q)
+        {
+            Assert.Equal(ManagerBallState.InShape, crowd.actualManagerState);
+            var slots = crowd.shapesLevels.SelectMany(l => l).ToList();
+            Assert.Equal(30, slots.Count);
+            Assert.All(slots, e =>
+            {
+                Assert.Equal(BallState.InShape, e.ball.state);
+                Assert.Same(leader, e.ball.Transform.Parent);
+                Assert.Equal(e.slot, e.ball.Transform.LocalPosition);
+            });
+        }
+        else
+        {
+            Assert.Equal(ManagerBallState.None, crowd.actualManagerState);
+            Assert.All(crowd.balls, b =>
+            {
+                Assert.Equal(BallState.None, b.state);
+                Assert.Same(scene.Rig.CrowdRoot, b.Transform.Parent);
+            });
+        }
     }
 }

@@ -11,7 +11,7 @@ public sealed class LevelObjectsAllocationTests
         var level = scene.Level;
         LevelObjectBuilders.LevelSetUp(level);
         LevelObjectBuilders.Door(level, scene.Track, scene.At(20f), 0f, BallsShape.Triangle);
-        LevelObjectBuilders.Pickup(level, scene.Track, scene.At(25f), 1f, 5);
+        LevelObjectBuilders.Pickup(level, scene.Track, scene.At(25f), 1f, 5, scene.Scene.Rig.Labels);
         LevelObjectBuilders.Obstacle(level, scene.Track, scene.At(30f), 0f, ObstacleType.Triangle);
         LevelObjectBuilders.Release(level, scene.Track, scene.At(40f), 0f);
         LevelObjectBuilders.Battle(level, scene.Track, scene.At(60f), 0f, BallsShape.Triangle, true);

@@ -1,3 +1,4 @@
+using Kivo;
 using Kivo.Haptic;
 using Kivo.Scenes.Runner;
 
@@ -77,5 +78,60 @@ public sealed class PickupTests : IDisposable
         Assert.False(ahead.GameObject.ActiveSelf);
         Assert.True(aside.GameObject.ActiveSelf);
         Assert.Equal(4, scene.Crowd.balls.Count);
+    }
+
+    /// <summary>
+    /// The value over a pickup, none before the run; in the run, as the camera sees it from the crowd near the start:
+    /// gone far away, fading in, then whole.
+    /// </summary>
+    [Theory]
+    [InlineData(70f)]
+    [InlineData(27f)]
+    [InlineData(12f)]
+    public void APickup_ShowsItsValueOverIt_AsItComesNear(float z)
+    {
+        var bonus = LevelObjectBuilders.Pickup(scene.Level, scene.Track, scene.At(z), 1f, 7, scene.Scene.Rig.Labels);
+        scene.Step(2);
+        var label = scene.Scene.Rig.Labels.GameObject.GetComponentsInChildren<Kivo.WorldPointLabel>().Single(l => l.target == bonus.Transform);
+        Assert.Equal(0f, label.Opacity);
+
+        scene.Scene.StartGame();
+        scene.Step(2);
+        var text = label.GetComponentInChildren<Platform.UI.Text>()!;
+        var over = bonus.Transform.Position + label.worldOffset;
+        var seen = scene.Scene.Rig.Camera.WorldToScreenPoint(over);
+        float expected = Math.Clamp((PickupTemplate.ValueShowDistance - seen.Z) / PickupTemplate.ValueFadeDistance, 0f, 1f);
+
+        Assert.Equal("+7", text.Value);
+        Assert.True(label.worldOffset.Y > PickupTemplate.Diameter * 0.5f, "the value sits inside the pickup");
+        Assert.Equal(expected, label.Opacity, 3);
+        if (expected > 0f)
+        {
+            Assert.Equal(seen.X, label.ScreenPoint.X, 1.5f);
+            Assert.Equal(seen.Y, label.ScreenPoint.Y, 1.5f);
+        }
+    }
+
+    [Fact]
+    public void ATakenPickup_TakesItsValueAway_AndEachPickupShowsItsOwn()
+    {
+        var labels = scene.Scene.Rig.Labels;
+        var first = LevelObjectBuilders.Pickup(scene.Level, scene.Track, scene.At(12f), -1f, 5, labels);
+        var second = LevelObjectBuilders.Pickup(scene.Level, scene.Track, scene.At(16f), 1f, 8, labels);
+        scene.Scene.StartGame();
+        scene.Step(2);
+        Kivo.WorldPointLabel Over(Bonus b) => labels.GameObject.GetComponentsInChildren<Kivo.WorldPointLabel>().Single(l => l.target == b.Transform);
+        Assert.Equal(1f, Over(first).Opacity);
+        Assert.Equal("+8", Over(second).GetComponentInChildren<Platform.UI.Text>()!.Value);
+
+        first.UseBonus();
+        scene.Step();
+
+        Assert.Equal(0f, Over(first).Opacity);
+        Assert.Equal(1f, Over(second).Opacity);
+
+        GameManager.Instance!.EndGame(true);
+        scene.Step();
+        Assert.Equal(0f, Over(second).Opacity);
     }
 }

@@ -14,10 +14,12 @@ public sealed class SteeringTests : IDisposable
     float CrowdX => scene.Rig.CrowdRoot.LocalPosition.X;
 
     /// <summary>Game started, finger down at the centre and one frame held still.</summary>
-    void FingerDownAtCentre()
+    void FingerDownAtCentre() => FingerDownAt(0.5f);
+
+    void FingerDownAt(float x)
     {
         scene.StartGame();
-        scene.Host.TouchDown(0.5f, 0.5f);
+        scene.Host.TouchDown(x, 0.5f);
         scene.Step();
         scene.Step();
     }
@@ -45,6 +47,42 @@ public sealed class SteeringTests : IDisposable
         scene.Step();
         Assert.Equal(0f, scene.Player.direction.X, Tolerance);
         Assert.Equal(afterDrag, CrowdX, Tolerance);
+    }
+
+    /// <summary>
+    /// The finger slides <paramref name="travel"/> of the screen width at a steady speed over half a second, with
+    /// frames taking the lengths of <paramref name="frames"/> in turn (the last one cut to end at 0.5 s). Tuned at
+    /// 60 fps (sensibility 50, cap 0.8 units per second): 0.1 of the screen moves the crowd 0.1 × 50 / 60 units;
+    /// a full screen width asks for 1.67 units per second and is held to the cap, 0.8 × 0.5 units.
+    /// </summary>
+    [Theory]
+    [InlineData("30", 0.1f, 0.1f * 50f / 60f)]
+    [InlineData("60", 0.1f, 0.1f * 50f / 60f)]
+    [InlineData("120", 0.1f, 0.1f * 50f / 60f)]
+    [InlineData("144", 0.1f, 0.1f * 50f / 60f)]
+    [InlineData("30 144 60 90 144 144", 0.1f, 0.1f * 50f / 60f)]    // uneven frames
+    [InlineData("30", -0.1f, -0.1f * 50f / 60f)]
+    [InlineData("144", -0.1f, -0.1f * 50f / 60f)]
+    [InlineData("30", 1f, 0.4f)]                                    // at the cap
+    [InlineData("60", 1f, 0.4f)]
+    [InlineData("144", 1f, 0.4f)]
+    [InlineData("144 30 60 144 90", 1f, 0.4f)]
+    public void FingerMotion_MovesTheCrowdAlike_AtAnyFrameRate(string frames, float travel, float expected)
+    {
+        var rates = frames.Split(' ').Select(float.Parse).ToArray();
+        scene.Player.maxXLocalPosition = 10f;
+        float start = 0.5f - travel * 0.5f, elapsed = 0f;
+        FingerDownAt(start);
+        float before = CrowdX;
+        const float Duration = 0.5f;
+        for (int i = 0; elapsed < Duration - 1e-6f; i++)
+        {
+            float frame = MathF.Min(1f / rates[i % rates.Length], Duration - elapsed);
+            elapsed += frame;
+            scene.Host.TouchMove(start + travel * MathF.Min(elapsed / Duration, 1f), 0.5f);
+            scene.Host.Step(1, frame);
+        }
+        Assert.Equal(expected, CrowdX - before, 1e-3f);
     }
 
     [Theory]

@@ -175,4 +175,29 @@ public sealed class FormationRequestTests : IDisposable
         Assert.True(Crowd.canUpdateShape);
         Assert.Equal(BallsShape.None, Crowd.actualShape);
     }
+
+    [Fact]
+    public void BuildSquare_AfterAFormation_StartsANewTable_AndEveryBallTakesItsSquareSlot()
+    {
+        Crowd.AddBalls(5);
+        Assert.True(Crowd.SetShape(BallsShape.Triangle, false));
+        scene.Advance(1f);
+        Assert.Equal(15, Crowd.shapesLevels.Sum(l => l.Count));
+        Crowd.squareWidth = 5;
+        Crowd.squareHeight = 3;
+
+        Crowd.BuildSquare();
+        scene.Advance(1f);
+
+        var entries = Crowd.shapesLevels.SelectMany(l => l).ToList();
+        Assert.Equal(15, entries.Count);
+        Assert.Equal(15, entries.Select(e => e.ball).Distinct().Count());
+        // The square's rows lie 1 unit apart from the bottom: rows 0, 1 and 2, five balls each.
+        Assert.Equal(new[] { 0f, 1f, 2f }, entries.Select(e => e.slot.Y).Distinct().Order());
+        Assert.All(entries, e =>
+        {
+            Assert.Equal(BallState.InShape, e.ball.state);
+            Assert.Equal(e.slot, e.ball.Transform.LocalPosition);
+        });
+    }
 }

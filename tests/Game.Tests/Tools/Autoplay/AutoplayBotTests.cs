@@ -10,10 +10,10 @@ namespace Game.Tests.Tools.Autoplay;
 
 public sealed class AutoplayBotTests : IDisposable
 {
-    /// <summary>A straight track with a door and nothing to end the run (a level may take up to 90 s).</summary>
-    const string EndlessLevel = """
-        { "name": "Endless", "track": { "points": [[0,0,0],[0,0,600]], "width": 9 }, "ground": { "size": [40, 700], "color": "#A9D8F7" },
-          "objects": [ {"kind": "door", "at": 0.01, "shape": "Square"} ] }
+    /// <summary>A run of some 85 s to its arrival (a level may take up to 90 s), far past the bot's patience in the test.</summary>
+    const string LongLevel = """
+        { "name": "Long", "track": { "points": [[0,0,0],[0,0,600]], "width": 9 }, "ground": { "size": [40, 700], "color": "#A9D8F7" },
+          "objects": [ {"kind": "door", "at": 0.01, "shape": "Square"}, {"kind": "arrival", "at": 1} ] }
         """;
 
     readonly RunnerGame game = new();
@@ -49,9 +49,9 @@ public sealed class AutoplayBotTests : IDisposable
             .OrderByDescending(b => ((RectTransform)b.Transform).ScreenRect.Width * ((RectTransform)b.Transform).ScreenRect.Height).First();
 
     [Fact]
-    public void ARunThatNeverEnds_StopsTheBot_WithTheLevelNamed_AndTheFingerLifted()
+    public void ARunThatOutlastsItsPatience_StopsTheBot_WithTheLevelNamed_AndTheFingerLifted()
     {
-        game.UseAssets(game.AssetsWithLevels(("endless.json", EndlessLevel)));
+        game.UseAssets(game.AssetsWithLevels(("long.json", LongLevel)));
         game.Boot();
         var bot = game.AddBot(runPatienceSeconds: 8);
         string? reported = null;
@@ -59,7 +59,7 @@ public sealed class AutoplayBotTests : IDisposable
 
         Assert.True(game.Host.StepUntil(() => bot.Phase == BotPhase.Stuck, maxSeconds: 30f));
 
-        Assert.Equal("level 1 (levels/endless.json) did not end within 8 s", reported);
+        Assert.Equal("level 1 (levels/long.json) did not end within 8 s", reported);
         Assert.Equal(reported, bot.StuckReason);
         Assert.Empty(bot.Played);
         Assert.False(game.Pad.IsDown);

@@ -11,19 +11,22 @@ public sealed class SteeringFingerTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Theory]
-    // Far to the right: the finger travels the capped rate's worth.
-    [InlineData(2f, 0.5f + Cap / Sensitivity)]
-    [InlineData(-2f, 0.5f - Cap / Sensitivity)]
-    // Close: just enough travel to close the gap in one frame.
-    [InlineData(0.0125f, 0.5f + 0.0125f / Frame / Sensitivity)]
+    // Far to the right: the finger travels the capped rate's worth for the frame (twice as far in a 30 fps frame).
+    [InlineData(2f, 60f, 0.5f + Cap / Sensitivity)]
+    [InlineData(-2f, 60f, 0.5f - Cap / Sensitivity)]
+    [InlineData(2f, 30f, 0.5f + 2f * Cap / Sensitivity)]
+    [InlineData(0.0125f, 144f, 0.5f + Cap * 60f / 144f / Sensitivity)]
+    // Close: just enough travel to close the gap in one frame, whatever the frame's length.
+    [InlineData(0.0125f, 60f, 0.5f + 0.0125f * 60f / Sensitivity)]
+    [InlineData(0.0125f, 30f, 0.5f + 0.0125f * 60f / Sensitivity)]
     // Inside the dead band: left where it is.
-    [InlineData(0.0075f, 0.5f)]
-    public void ADrag_MovesTheFinger_ByTheTravelThatClosesTheGap(float error, float expectedX)
+    [InlineData(0.0075f, 60f, 0.5f)]
+    public void ADrag_MovesTheFinger_ByTheTravelThatClosesTheGap(float error, float fps, float expectedX)
     {
         var finger = new SteeringFinger(game.Pad);
         game.Pad.Down(new Vec2(0.5f, SteeringFinger.Height));
 
-        finger.Steer(error, Frame, Sensitivity, Cap);
+        finger.Steer(error, 1f / fps, Sensitivity, Cap);
 
         Assert.Equal(expectedX, game.Pad.Position.X, 5);
         Assert.Equal(SteeringFinger.Height, game.Pad.Position.Y);

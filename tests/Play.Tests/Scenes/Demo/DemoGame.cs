@@ -14,9 +14,11 @@ internal sealed class DemoGame : IDisposable
 {
     public readonly RunnerGame Game = new();
 
-    public DemoGame(int scene, GameSettings? settings = null)
+    /// <param name="savedLevel">The runner's level a save file left by earlier play holds, if any.</param>
+    public DemoGame(int scene, GameSettings? settings = null, int? savedLevel = null)
     {
         if (settings != null) Game.Engine.Services.Register(settings);
+        if (savedLevel is int level) Game.StartAtLevel(level);
         GameScenes.Register(Game.Engine);
         Game.Engine.Scenes.LoadNow(scene);
         Game.Host.Step();
@@ -58,6 +60,13 @@ internal sealed class DemoGame : IDisposable
         Assert.True(Host.StepUntil(() => (point = TapPoint.Of(Engine, end.collectBtn)) != null, maxSeconds: 6f), "no collect control to tap");
         Host.Tap(point!.Value.X / Engine.Screen.Width, point.Value.Y / Engine.Screen.Height);
         Assert.True(Host.StepUntil(() => Game.StartScreenShown, maxSeconds: 8f), "the start screen did not come back");
+    }
+
+    /// <summary>The runner's level as the save file on disk holds it.</summary>
+    public int SavedLevel()
+    {
+        var path = Path.Combine(Host.DataDirectory, SaveManager.filename);
+        return SaveContainer.Load(path).progression.level;
     }
 
     public T Find<T>() where T : class => Engine.FindObjectOfType<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in the scene");

@@ -32,9 +32,9 @@ public sealed class HumanoidSceneTests
     static readonly Vec2 Vector2Up = new(0f, 1f);
 
     [Fact]
-    public void WalkingAroundEveryEnemy_ToTheFinish_WinsTheLevel_AndTheBarFillsUp()
+    public void WalkingAroundEveryEnemy_ToTheFinish_WinsTheLevel_AndTheBarFillsUp_LeavingTheRunnersLevelAlone()
     {
-        using var demo = new DemoGame(GameScenes.Humanoid);
+        using var demo = new DemoGame(GameScenes.Humanoid, savedLevel: 3);
         demo.TapPlay();
         var hud = UIManager.Instance!.hudHighScreen!;
 
@@ -48,6 +48,9 @@ public sealed class HumanoidSceneTests
         demo.Collect();
         Assert.NotSame(first, demo.Find<HumanoidePlayer>()); // the level was built again for the next attempt
         Assert.Single(demo.Game.Ends);
+        // The reward was banked and saved, but the runner still plays the level it was on.
+        Assert.Equal(3, SaveManager.saveContainer.progression.level);
+        Assert.Equal(3, demo.SavedLevel());
     }
 
     [Fact]

@@ -14,8 +14,9 @@ public sealed class MoversSceneTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void LeftToRunStraight_TheRunnerHitsABlockAndLoses_ThenAWellSteeredRetryTakesTheArenaAndWins()
+    public void LeftToRunStraight_TheRunnerHitsABlockAndLoses_ThenAWellSteeredRetryTakesTheArenaAndWins_LeavingTheRunnersLevelAlone()
     {
+        game.StartAtLevel(2);
         pilot.Boot();
         pilot.Start();
         var first = game.Engine.FindObjectOfType<MoversLevel>()!;
@@ -40,6 +41,9 @@ public sealed class MoversSceneTests : IDisposable
         Assert.Equal(new[] { false, true }, game.Ends);
         Assert.Equal(level.arenaCoins, level.ArenaCoinsTaken);
         Assert.Equal(1f, UIManager.Instance!.hudHighScreen!.progressionBar.progressBarImage!.FillAmount, 1);
+        pilot.Collect();
+        Assert.Equal(2, SaveManager.saveContainer.progression.level);
+        Assert.Equal(2, SaveContainer.Load(Path.Combine(game.Host.DataDirectory, SaveManager.filename)).progression.level);
     }
 
     [Fact]

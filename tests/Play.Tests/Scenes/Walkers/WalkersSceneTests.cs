@@ -1,3 +1,4 @@
+using Kivo;
 using Kivo.Scenes;
 using Kivo.Scenes.Walkers;
 using Play.Tests.Scenes.Demo;
@@ -47,9 +48,9 @@ public sealed class WalkersSceneTests
     const float WalkerDrift = 4.5f;
 
     [Fact]
-    public void SteeringOntoTheBoostPads_BeatsTheRival_AndFinishingFirstWins()
+    public void SteeringOntoTheBoostPads_BeatsTheRival_AndFinishingFirstWins_LeavingTheRunnersLevelAlone()
     {
-        using var demo = new DemoGame(GameScenes.Walkers);
+        using var demo = new DemoGame(GameScenes.Walkers, savedLevel: 5);
         demo.TapPlay();
         var player = demo.Find<CharacterPlayer>();
         var boosts = player.GetComponent<SpeedBoost>()!;
@@ -63,6 +64,8 @@ public sealed class WalkersSceneTests
         Assert.True(player.Transform.Forward.Z < -0.99f, "turned to face back after the arrival");
         demo.Collect();
         Assert.NotSame(player, demo.Find<CharacterPlayer>());
+        Assert.Equal(5, SaveManager.saveContainer.progression.level);
+        Assert.Equal(5, demo.SavedLevel());
     }
 
     [Fact]
