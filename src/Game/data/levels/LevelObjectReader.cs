@@ -34,7 +34,7 @@ internal static class LevelObjectReader
             LevelObjectKind.Door => new DoorObject(index, at, offset, o["shape"].OneOf(formations)),
             LevelObjectKind.Release => new ReleaseObject(index, at, offset),
             LevelObjectKind.Obstacle => new WallObject(index, at, offset, o["type"].Enum<ObstacleType>(),
-                o["layers"].Whole(NumberRange.From(1, WallObject.MaxLayers), 0)),
+                o["layers"].Whole(LevelLimits.WallLayers, 0)),
             LevelObjectKind.Battle => new BattleObject(index, at, offset,
                 o["shapeToDie"].OneOf(formations),
                 o["final"].Bool(false),

@@ -3,12 +3,11 @@ namespace Kivo.Data.Levels;
 /// <summary>
 /// A wall across the track (kind "obstacle") with an opening of <see cref="Type"/> ("type"); only the formation
 /// that opening lets through, <see cref="Formation"/>, passes unharmed. A thick wall (<see cref="Layers"/>,
-/// "layers", 1 to <see cref="MaxLayers"/>, default 0 for an open wall) has its opening blocked by a plug that the
-/// balls of that many full layers of the formation are spent breaking: the crowd must bring more.
+/// "layers", in <see cref="LevelLimits.WallLayers"/>; 0, an open wall, when not given) has its opening blocked by a
+/// plug that the balls of that many full layers of the formation are spent breaking: the crowd must bring more.
 /// </summary>
 public sealed record WallObject(int Index, float At, float Offset, ObstacleType Type, int Layers = 0) : LevelObject(Index, At, Offset)
 {
-    public const int MaxLayers = 10;
 
     public override string Kind => LevelObjectKind.Obstacle;
 
