@@ -20,6 +20,8 @@ public sealed class WallPlug : Component
     public float breakSeconds = 0.25f;
     public List<Renderer> renderers = new();
     public List<Platform.Physics.Collider> colliders = new();
+    /// <summary>Height of the top of the opening it fills, above the track.</summary>
+    public float top;
     public ITextTarget? label;
 
     int remaining = -1;
@@ -56,6 +58,13 @@ public sealed class WallPlug : Component
         for (int i = 0; i < renderers.Count; i++) renderers[i]?.TweenAlpha(0f, breakSeconds);
         SoundManager.PlaySoundEffect(BreakSound);
         Kivo.Haptic.HapticManager.CallHaptic(Kivo.Haptic.HapticTypes.MediumImpact);
+    }
+
+    /// <summary>Shows the balls it still takes on <paramref name="target"/> from now on.</summary>
+    public void ShowOn(ITextTarget target)
+    {
+        label = target;
+        ShowRemaining();
     }
 
     void ShowRemaining()

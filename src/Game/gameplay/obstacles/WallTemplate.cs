@@ -72,11 +72,27 @@ public static class WallTemplate
         return go;
     }
 
+    /// <summary>
+    /// Pins the balls <paramref name="plug"/> still takes over the top of its opening on <paramref name="labels"/>, shown
+    /// during the run as the wall comes near, counting down as balls are spent on it and gone once it breaks.
+    /// </summary>
+    public static Kivo.WorldPointLabel StrengthLabel(Kivo.WorldLabels labels, WallPlug plug)
+    {
+        var label = labels.Add("Plug " + plug.strength.ToString(System.Globalization.CultureInfo.InvariantCulture), "",
+            PickupTemplate.ValueFontSize, plug.Transform, new Vec3(0f, plug.top + 0.4f, 0f), out var text, duringPlayOnly: true);
+        label.showWithin = PickupTemplate.ValueShowDistance;
+        label.fadeDistance = PickupTemplate.ValueFadeDistance;
+        label.referenceDistance = PickupTemplate.ValueFullSizeDistance;
+        label.minScale = 0.5f;
+        plug.ShowOn(text.GameObject.AddComponent<Kivo.TextLabel>());
+        return label;
+    }
+
     /// <summary>Fills the opening band by band with killing blocks that break after <paramref name="strength"/> balls.</summary>
     static WallPlug Plug(Transform variant, OpeningProfile opening, int strength, int layers)
     {
         var go = new GameObject("Plug", parent: variant);
-        var plug = new WallPlug { strength = strength };
+        var plug = new WallPlug { strength = strength, top = opening.Top };
         float depth = Depth + 2f * PlugDepthPerLayer * layers;
         foreach (var band in opening.Bands)
         {

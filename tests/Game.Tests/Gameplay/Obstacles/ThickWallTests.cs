@@ -41,6 +41,37 @@ public sealed class ThickWallTests : IDisposable
     }
 
     [Fact]
+    public void TheBallsAPlugStillTakes_ShowOverItInTheRun_CountingDown_AndGoneOnceItBreaks()
+    {
+        var labels = scene.Scene.Rig.Labels;
+        var obstacle = LevelObjectBuilders.Obstacle(scene.Level, scene.Track, scene.At(20f), 0f, ObstacleType.Triangle, layers: 1, labels: labels);
+        scene.Step(2);
+        var plug = obstacle.plug!;
+        var label = labels.GameObject.GetComponentsInChildren<Kivo.WorldPointLabel>().Single(l => l.target == plug.Transform);
+        var text = label.GetComponentInChildren<Platform.UI.Text>()!;
+        Assert.Equal(0f, label.Opacity);
+
+        scene.Scene.StartGame();
+        scene.Step(2);
+        Assert.Equal("15", text.Value);
+        Assert.True(label.Opacity > 0f);
+        scene.Crowd.AddBalls(3);
+        plug.Take(scene.Crowd.balls[1]);
+        plug.Take(scene.Crowd.balls[1]);
+        scene.Step();
+        Assert.Equal((13, 2), (plug.Remaining, scene.Crowd.balls.Count));
+        Assert.Equal("13", text.Value);
+
+        scene.Crowd.AddBalls(13);
+        for (int i = 0; i < 13; i++) plug.Take(scene.Crowd.balls[0]);
+
+        scene.Step();
+
+        Assert.True(plug.Broken);
+        Assert.Equal("", text.Value);
+    }
+
+    [Fact]
     public void ACrowdWithLayersToSpare_SpendsExactlyThePlugsBalls_TheRestPass_AndThePassIsStillClean()
     {
         scene.Crowd.AddBalls(39);
