@@ -16,6 +16,13 @@ public sealed record WallPass(WallObject Wall, double Front, double Back, float 
     /// <summary>How far across the leader must move from this pass's span to <paramref name="next"/>'s; 0 when they overlap.</summary>
     public float GapTo(WallPass next) => MathF.Max(0f, MathF.Max(next.Left - Right, Left - next.Right));
 
+    /// <summary>The deepest formation that is through a wall when the pass is judged, <see cref="WallTemplate.JudgeDistance"/> behind it.</summary>
+    public static int MostLayers(FormationExtents formations)
+    {
+        float ball = formations.Sizes.BallWidth;
+        return 1 + (int)MathF.Floor((WallTemplate.JudgeDistance + ball * 0.5f - WallTemplate.Depth * 0.5f - ball * 0.5f) / (2f * ball));
+    }
+
     /// <summary>The passes of every wall of <paramref name="route"/>, in track order.</summary>
     public static List<WallPass> Of(LevelData level, LevelRoute route, FormationExtents formations, float corridor, int startBalls)
     {
