@@ -20,8 +20,9 @@ namespace Ballform.Bench;
 /// console open on the live panel. Each runs in a process of its own (the game's managers are process-wide) from
 /// the same seed, so frame i of one case is frame i of another; the cases take turns, and the console's cost is
 /// the median of the frame-by-frame differences to the game run just before, held against the same difference
-/// between consecutive runs of the game alone, and its bytes the mean frame-by-frame difference. frame_ms is a case's median frame, alloc the mean bytes its main
-/// thread allocates per frame, the game's own included.
+/// between consecutive runs of the game alone. frame_ms is a case's median frame, alloc the mean bytes its main
+/// thread allocates per frame, the game's own included (its event frames allocate a few kilobytes, by amounts
+/// that vary a little from run to run), with the share of frames that allocate at all.
 /// </summary>
 public static class ConsoleBench
 {
@@ -64,55 +65,53 @@ public static class ConsoleBench
         var noise = new double[games.Length - 1];
         for (int k = 1; k < games.Length; k++) noise[k - 1] = PairedMedian(games[k], games[k - 1]);
         Console.WriteLine(Line("game", games, "the console's object switched off") +
-            string.Create(CultureInfo.InvariantCulture, $"; runs of it differ from the one before by {string.Join(", ", noise.Select(n => n.ToString("+0.0000;-0.0000;0", CultureInfo.InvariantCulture)))} ms per frame"));
+            string.Create(CultureInfo.InvariantCulture, $"; runs of it differ from the one before by {Signed(noise, "0.0000")} ms per frame"));
         Console.WriteLine(Line("console closed", closed, "closed, its activator waiting") + OverGame(closed, games));
-        Console.WriteLine(Line("console open", open, $"open on the live panel, {widgetsShown} widgets showing") + OverGame(open, games) + Split(open, games));
+        Console.WriteLine(Line("console open", open, $"open on the live panel, {widgetsShown} widgets showing") + OverGame(open, games));
         return 0;
     }
 
-    /// <summary>The open console's bytes over the game in frames where every shown value held still, and in the others.</summary>
-    static string Split(Sample[][] runs, Sample[][] games)
-    {
-        double steadyBytes = 0, changingBytes = 0;
-        int steady = 0, changing = 0;
-        for (int k = 0; k < runs.Length; k++)
-        {
-            for (int i = 0; i < Math.Min(runs[k].Length, games[k].Length); i++)
-            {
-                long over = runs[k][i].Bytes - games[k][i].Bytes;
-                if (runs[k][i].ShownValueChanged) { changingBytes += over; changing++; }
-                else { steadyBytes += over; steady++; }
-            }
-        }
-        return string.Create(CultureInfo.InvariantCulture,
-            $"; steady frames (no shown value changed, {steady}): {(steady > 0 ? steadyBytes / steady : 0):+0.0;-0.0;0} B per frame over the game, " +
-            $"frames showing a new value ({changing}, the creative camera's position follows the game's camera): " +
-            $"{(changing > 0 ? changingBytes / changing : 0):+0.0;-0.0;0} B per frame, the new texts");
-    }
-
-    /// <summary>The case's time and bytes over the game's, frame by frame, run k against run k.</summary>
+    /// <summary>The case's time over the game's, frame by frame, run k against run k.</summary>
     static string OverGame(Sample[][] runs, Sample[][] games)
     {
         var ms = new double[runs.Length];
-        double bytes = 0;
+        int changing = 0;
         for (int k = 0; k < runs.Length; k++)
         {
             ms[k] = PairedMedian(runs[k], games[k]);
-            bytes += PairedMeanBytes(runs[k], games[k]);
+            changing += runs[k].Count(r => r.ShownValueChanged);
         }
-        return string.Create(CultureInfo.InvariantCulture,
-            $"; over the game: {ms.Average():+0.0000;-0.0000;0} ms (pairs {string.Join(", ", ms.Select(m => m.ToString("+0.0000;-0.0000;0", CultureInfo.InvariantCulture)))}) " +
-            $"and {bytes / runs.Length:+0.0;-0.0;0} B per frame, frame by frame");
+        string line = string.Create(CultureInfo.InvariantCulture,
+            $"; over the game: {ms.Average():+0.0000;-0.0000;0} ms per frame (pairs {Signed(ms, "0.0000")})");
+        if (changing > 0)
+        {
+            var steady = runs.SelectMany(r => r).Where(r => !r.ShownValueChanged).ToList();
+            line += string.Create(CultureInfo.InvariantCulture,
+                $"; in {changing} frames a widget showed a new value (the creative camera's position following the game's camera), its text made then; " +
+                $"the {steady.Count} frames showing no new value allocate {steady.Average(s => (double)s.Bytes):F0} B/frame");
+        }
+        return line;
     }
 
     static int widgetsShown;
 
+
+    static string Signed(double[] values, string format) =>
+        string.Join(", ", values.Select(v => v.ToString("+" + format + ";-" + format + ";0", CultureInfo.InvariantCulture)));
+
+    /// <summary>
+    /// A case's median frame and mean bytes, and how many of its frames allocate at all: in the game alone only
+    /// its event frames do (a new formation, a pickup, the end of a run), so a console that allocated every frame
+    /// would make nearly every frame count.
+    /// </summary>
     static string Line(string name, Sample[][] runs, string what)
     {
         var list = runs.SelectMany(r => r).ToList();
+        int allocating = list.Count(s => s.Bytes != 0);
         return string.Create(CultureInfo.InvariantCulture,
             $"{name} frame_ms={Percentile(list.Select(s => s.Ms), 0.5):F3} alloc={list.Average(s => (double)s.Bytes):F0} B/frame | {what}; " +
-            $"p95 {Percentile(list.Select(s => s.Ms), 0.95):F3} ms");
+            $"p95 {Percentile(list.Select(s => s.Ms), 0.95):F3} ms; median frame allocates {Percentile(list.Select(s => (double)s.Bytes), 0.5):F0} B, " +
+            $"{allocating} of {list.Count} frames allocate at all ({allocating * 100.0 / list.Count:F1} %)");
     }
 
     /// <summary>The median of a[i] − b[i] over the frames both runs have.</summary>
@@ -124,13 +123,6 @@ public static class ConsoleBench
         return Percentile(d, 0.5);
     }
 
-    static double PairedMeanBytes(Sample[] a, Sample[] b)
-    {
-        int n = Math.Min(a.Length, b.Length);
-        double sum = 0;
-        for (int i = 0; i < n; i++) sum += a[i].Bytes - b[i].Bytes;
-        return n == 0 ? 0 : sum / n;
-    }
 
     static Sample[]? RunChild(Case c)
     {

@@ -8,30 +8,38 @@ using System.Globalization;
 namespace Ballform.Bench;
 
 /// <summary>
-/// The game's crowd under load: the stress scene (the game's rig, pickups, doors and releases) grown to 200, 500
-/// and 1000 balls, stepped headless in whole engine frames of 1/60 s (fixed steps included). Per size one line:
-/// the median frame and the median bytes the game's and the engine's own code allocate in a frame (the rigid-body
-/// step metered apart), then the 95th percentile, the medians of frames with the crowd free and in a formation
-/// with their physics step, the mean allocation including the frames where doors, releases and pickups act, and
-/// what the rigid-body step and the library's worker threads allocate.
+/// The game's crowd under load: the stress scene (the game's rig, pickups, doors and releases) grown to 200, 500,
+/// 1000 and 2000 balls, stepped headless in whole engine frames of 1/60 s (fixed steps included). Per size one line:
+/// the median frame over the door cycle, the median frame with the crowd free, the median bytes the game's and the
+/// engine's own code allocate in a frame (the rigid-body step metered apart), and what the rigid-body step allocates
+/// per step, on every thread, in a free crowd that has run a while with its doors and releases switched off (steady
+/// state); then the 95th percentile, the formation frames, the steady free crowd's frame and the allocations of the
+/// door cycle, where contacts and broad-phase pairs come and go in bulk. Arguments: other crowd sizes to run.
 /// </summary>
 public static class CrowdBench
 {
     const float Frame = 1f / 60f;
-    const int GrowFramesMax = 1800, WarmupFrames = 300, MeasuredFrames = 1200;
-    static readonly int[] Sizes = [200, 500, 1000];
+    const int GrowFramesMax = 1800, WarmupFrames = 300, MeasuredFrames = 1200, SteadyWarmupFrames = 600, SteadyFrames = 600;
+    static readonly int[] DefaultSizes = [200, 500, 1000, 2000];
+    const int MaxBalls = 5000;
 
     public static int Run(string[] args)
     {
+        if (!TryReadSizes(args, out var sizes)) return 2;
         string data = Path.Combine(Path.GetTempPath(), "ballform-crowd-bench-" + Environment.ProcessId);
         using var engine = new Engine(new EngineOptions { DataDirectory = data, LogToStderr = false, LogToFile = false });
         var physics = new MeteredPhysics(engine);
-        Console.WriteLine($"crowd-game: stress scene, {WarmupFrames} warm-up + {MeasuredFrames} measured frames of 1/60 s after the crowd has grown; " +
-                          $"physics {(physics.World.Settings.MultiThreaded ? "multi" : "single")}-threaded");
-        for (int i = 0; i < Sizes.Length; i++) CrowdStressScene.Register(engine, i, Sizes[i]);
+        Console.WriteLine($"crowd-game: stress scene, {WarmupFrames} warm-up + {MeasuredFrames} measured frames of 1/60 s after the crowd has grown, " +
+                          $"and its free crowd alone (doors and releases off), {SteadyWarmupFrames} + {SteadyFrames} frames; " +
+                          (physics.World.Settings.MultiThreaded ? $"physics on the library's worker pool from {physics.World.Settings.PoolFromAwakeBodies} awake bodies" : "physics single-threaded"));
+        for (int i = 0; i < sizes.Length; i++) CrowdStressScene.Register(engine, i, sizes[i]);
         try
         {
-            for (int i = 0; i < Sizes.Length; i++) Measure(engine, physics, i, Sizes[i]);
+            for (int i = 0; i < sizes.Length; i++)
+            {
+                var steady = MeasureSteadyFree(engine, physics, i, sizes[i]);
+                Measure(engine, physics, i, sizes[i], steady);
+            }
         }
         finally
         {
@@ -40,11 +48,66 @@ public static class CrowdBench
         return 0;
     }
 
-    static void Measure(Engine engine, MeteredPhysics physics, int scene, int balls)
+    /// <summary>Crowd sizes from the arguments (the default four when none are given), each 10..5000.</summary>
+    static bool TryReadSizes(string[] args, out int[] sizes)
+    {
+        sizes = args.Length == 0 ? DefaultSizes : new int[args.Length];
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= CrowdStressScene.StartingBalls && n <= MaxBalls)
+            {
+                sizes[i] = n;
+                continue;
+            }
+            Console.Error.WriteLine($"crowd: '{args[i]}' is not a crowd size from {CrowdStressScene.StartingBalls} to {MaxBalls}");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The free crowd alone: doors and releases off, grown, run until settled, then metered.</summary>
+    static SteadyFree MeasureSteadyFree(Engine engine, MeteredPhysics physics, int scene, int balls)
     {
         engine.Scenes.LoadNow(scene);
         var crowd = BallManager.Instance!;
+        foreach (var door in engine.FindObjectsOfType<DoorShape>()) door.GameObject.SetActive(false);
+        foreach (var release in engine.FindObjectsOfType<ToNoneShape>()) release.GameObject.SetActive(false);
+        Grow(engine, crowd, balls);
+        for (int i = 0; i < SteadyWarmupFrames; i++) engine.Frame(Frame);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        var frames = new double[SteadyFrames];
+        long steps = physics.World.StepCount;
+        long ownTotal = 0;
+        long totalBefore = GC.GetTotalAllocatedBytes(precise: true);
+        for (int i = 0; i < SteadyFrames; i++)
+        {
+            physics.Bytes = 0;
+            long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            engine.Frame(Frame);
+            frames[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            ownTotal += GC.GetAllocatedBytesForCurrentThread() - bytes0 - physics.Bytes;
+        }
+        long physicsBytes = GC.GetTotalAllocatedBytes(precise: true) - totalBefore - ownTotal;
+        steps = physics.World.StepCount - steps;
+        if (crowd.actualManagerState != ManagerBallState.None) throw new InvalidOperationException("the steady crowd was not free");
+        return new SteadyFree(Median(frames), physicsBytes / (double)Math.Max(1, steps));
+    }
+
+    static void Grow(Engine engine, BallManager crowd, int balls)
+    {
         for (int i = 0; i < GrowFramesMax && crowd.balls.Count < balls; i++) engine.Frame(Frame);
+    }
+
+    readonly record struct SteadyFree(double FrameMs, double PhysicsBytesPerStep);
+
+    static void Measure(Engine engine, MeteredPhysics physics, int scene, int balls, SteadyFree steady)
+    {
+        engine.Scenes.LoadNow(scene);
+        var crowd = BallManager.Instance!;
+        Grow(engine, crowd, balls);
         for (int i = 0; i < WarmupFrames; i++) engine.Frame(Frame);
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -76,11 +139,12 @@ public static class CrowdBench
         long main = GC.GetAllocatedBytesForCurrentThread() - mainBefore;
         long workers = GC.GetTotalAllocatedBytes(precise: true) - totalBefore - main;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"crowd-game N={crowd.balls.Count} frame={Median(frames):F2} ms alloc={Median(ownBytes):F0} B/frame | " +
-            $"p95={Percentile(frames, 0.95):F2} ms, free crowd {Median(frames, free):F2} ms (physics {Median(physicsMs, free):F2}) over {free.Count} frames, " +
-            $"formations {Median(frames, formed):F2} ms (physics {Median(physicsMs, formed):F2}) over {formed.Count} frames; " +
-            $"game+engine alloc mean {Per(ownTotal):F0} B/frame (door, release and pickup frames included), " +
-            $"physics step {Per(physicsBytes):F0} B/frame, library workers {Per(workers):F0} B/frame"));
+            $"crowd-game N={crowd.balls.Count} frame={Median(frames):F2} ms free={Median(frames, free):F2} ms alloc={Median(ownBytes):F0} B/frame " +
+            $"physics_alloc={steady.PhysicsBytesPerStep:F0} B/step | " +
+            $"p95={Percentile(frames, 0.95):F2} ms, free crowd physics {Median(physicsMs, free):F2} ms over {free.Count} frames, " +
+            $"formations {Median(frames, formed):F2} ms (physics {Median(physicsMs, formed):F2}) over {formed.Count} frames, " +
+            $"steady free crowd {steady.FrameMs:F2} ms; door cycle: game+engine alloc mean {Per(ownTotal):F0} B/frame (door, release and pickup frames included), " +
+            $"physics step {Per(physicsBytes):F0} B/frame on the main thread and {Per(workers):F0} B/frame in the library's workers"));
     }
 
     static double Median(double[] values) => Percentile(values, 0.5);

@@ -20,7 +20,7 @@ public static class PhysicsBench
 {
     const float Dt = 0.02f, Radius = 0.25f, Spacing = 0.49f, LeaderSpeed = 5f, MaxSpeed = 8f;
     const int WarmSteps = 500, MeasuredSteps = 500;
-    static readonly int[] Sizes = [200, 500, 1000, 2000];
+    static readonly int[] Sizes = [50, 100, 200, 500, 1000, 2000];
 
     public static int Run(string[] args)
     {

@@ -17,12 +17,14 @@ public static class Program
                 return PhysicsBench.Run(rest);
             case "crowd":
                 return CrowdBench.Run(rest);
+            case "levels":
+                return LevelsBench.Run(rest);
             case "overlay":
                 return OverlayBench.Run(rest);
             case "console":
                 return ConsoleBench.Run(rest);
             default:
-                Console.Error.WriteLine("usage: Ballform.Bench <benchmark>   (engine | render | physics | crowd | overlay | console)");
+                Console.Error.WriteLine("usage: Ballform.Bench <benchmark>   (engine | render | physics | crowd | levels | overlay | console)");
                 return 2;
         }
     }

@@ -168,7 +168,15 @@ namespace OsselGames.OsselConsole.Generators
                 sb.Append("                typedSetter: new global::System.Action<object, ").Append(valueName).Append(">(static ")
                   .Append(setTarget).Append(" => ").Append(access).Append(" = v),\n");
             }
-            if (valueType.TypeKind == TypeKind.Enum) AppendEnumOptions(sb, (INamedTypeSymbol)valueType, valueName);
+            if (valueType.TypeKind != TypeKind.Enum) return;
+            AppendEnumOptions(sb, (INamedTypeSymbol)valueType, valueName);
+            // The number of the value, so the panel can follow an enumeration every frame without boxing it.
+            if (readable)
+                sb.Append("                enumGetter: new global::System.Func<object, long>(static ").Append(target)
+                  .Append(" => unchecked((long)").Append(access).Append(")),\n");
+            if (writable)
+                sb.Append("                enumSetter: new global::System.Action<object, long>(static ").Append(setTarget)
+                  .Append(" => ").Append(access).Append(" = unchecked((").Append(valueName).Append(")v)),\n");
         }
 
         static void AppendEnumOptions(StringBuilder sb, INamedTypeSymbol enumType, string enumName)
@@ -181,6 +189,8 @@ namespace OsselGames.OsselConsole.Generators
             sb.Append(string.Join(", ", members.Select(m => Literal(m.Name))));
             sb.Append(" }, new object[] { ");
             sb.Append(string.Join(", ", members.Select(m => enumName + "." + Identifier(m.Name))));
+            sb.Append(" }, new long[] { ");
+            sb.Append(string.Join(", ", members.Select(m => "unchecked((long)" + enumName + "." + Identifier(m.Name) + ")")));
             sb.Append(" }),\n");
         }
 

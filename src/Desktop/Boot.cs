@@ -1,3 +1,4 @@
+using Kivo.Data;
 using Kivo.Scenes;
 using Platform;
 using Platform.Storage;
@@ -31,8 +32,9 @@ internal static class Boot
         GameScenes.Register(engine, options.BenchCrowd ?? GameScenes.StressBalls, options.BenchBalls);
 
     /// <summary>
-    /// Loads the scene; a builder that fails (a missing or wrong settings file, say) is reported in one
-    /// line on standard error and in the log, and false comes back so the host can exit cleanly.
+    /// Loads the scene; a builder that fails (a missing or wrong settings file, say) is reported in one line of the
+    /// log (so one line on standard error; the log file keeps the exception too), and false comes back so the host
+    /// can exit cleanly.
     /// </summary>
     public static bool LoadScene(Engine engine, int index)
     {
@@ -44,8 +46,9 @@ internal static class Boot
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             var name = engine.Scenes.All.FirstOrDefault(s => s.Index == index).Name;
-            engine.Log.Error($"Scene {index} ({name}) could not be built: {e}");
-            Console.Error.WriteLine($"ballform: scene {index} ({name}) could not be built: {e.Message}");
+            // A designer file's refusal says all it needs; anything else is a fault of the game and says what it is.
+            string what = e is DesignerDataException ? e.Message : $"{e.GetType().Name}: {e.Message}";
+            engine.Log.Error($"Scene {index} ({name}) could not be built: {what}", e);
             return false;
         }
     }

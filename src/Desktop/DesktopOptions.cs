@@ -82,6 +82,8 @@ public sealed record DesktopOptions
                     break;
                 case "--assets":
                     if (Next() is not { Length: > 0 } assets) return Fail("--assets needs a directory");
+                    // The next option taken for the directory's name: "--assets --headless" forgot the directory.
+                    if (assets.StartsWith("--", StringComparison.Ordinal)) return Fail($"--assets needs a directory, not the option {InputEcho.Quoted(assets)} (write ./{assets} for a directory of that name)");
                     o = o with { AssetsDirectory = assets };
                     break;
                 case "--autoplay": o = o with { Autoplay = true }; break;

@@ -2,6 +2,7 @@ using OsselGames.OsselConsole.Performance.UI;
 using Kivo.Data;
 using Kivo.Tools.Scripting;
 using Platform.Device;
+using Platform.Logging;
 
 namespace Ballform.Desktop;
 
@@ -35,7 +36,7 @@ public static class Program
         }
         if (options.AssetsDirectory != null && !Directory.Exists(options.AssetsDirectory))
         {
-            Console.Error.WriteLine($"ballform: --assets: there is no directory '{options.AssetsDirectory}'");
+            Console.Error.WriteLine($"ballform: --assets: there is no directory {InputEcho.Quoted(options.AssetsDirectory)}");
             return 2;
         }
         // The runs start plays of their own, each a headless process.

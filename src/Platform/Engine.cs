@@ -275,7 +275,7 @@ public sealed class Engine : IDisposable
             null => "engine callback",
             _ => source.GetType().Name,
         };
-        Log.Error($"{who} threw in {where}: {e}");
+        Log.Error($"{who} threw in {where}: {e.GetType().Name}: {e.Message}", e);
         return !rethrowExceptions;
     }
 
@@ -294,7 +294,7 @@ public sealed class Engine : IDisposable
             foreach (var handler in closing.GetInvocationList())
             {
                 try { ((Action)handler)(); }
-                catch (Exception e) { Log.Error($"{handler.Method.DeclaringType?.Name} threw while the engine closed: {e}"); }
+                catch (Exception e) { Log.Error($"{handler.Method.DeclaringType?.Name} threw while the engine closed: {e.GetType().Name}: {e.Message}", e); }
             }
         }
         if (Preferences.HasUnsavedChanges) Preferences.Save();

@@ -10,8 +10,9 @@ namespace OsselGames.OsselConsole.Creatives;
 /// It is flown by the panel's joystick (<see cref="offset"/>) and spring sliders (<see cref="zoom"/>,
 /// <see cref="yaw"/>, <see cref="roll"/>, <see cref="pitch"/>), which hold a rate per frame while a control is
 /// held and 0 after; with <see cref="FollowMainCamera"/> it also carries the main camera's own motion, so a
-/// shot can ride along the run. Both act only while it is active. It can clear to a solid keying colour. Lives
-/// on its own object, which survives scene loads; created inactive.
+/// shot can ride along the run. Both act every frame, active or not, so while inactive it keeps pace with the
+/// main camera it was put on (taking over puts it there again). It can clear to a solid keying colour. Lives on
+/// its own object, which survives scene loads; created inactive.
 /// </summary>
 public sealed class CreativeCamera : Component
 {
@@ -49,6 +50,8 @@ public sealed class CreativeCamera : Component
 
     bool greenBackground;
     Rgba keyingColor = DefaultKeyingColor;
+    /// <summary>A main camera's placement has been remembered, so its motion since can be followed.</summary>
+    bool mainPlacementKnown;
     Action<int>? sceneLoaded;
 
     /// <summary>The remembered main camera, looked up again (the current main camera) whenever it is missing or destroyed.</summary>
@@ -79,7 +82,11 @@ public sealed class CreativeCamera : Component
         }
     }
 
-    /// <summary>The colour the camera clears to while <see cref="GreenBackground"/> is on.</summary>
+    /// <summary>
+    /// The colour the camera clears to while <see cref="GreenBackground"/> is on. Kept apart from the camera's own
+    /// background colour, which switching the keying off gives back to the main camera's, so the keying colour
+    /// survives switching it off and on again.
+    /// </summary>
     [DebuggableField("CreativeCamera")]
     public Rgba GreenBackgroundColor
     {
@@ -139,20 +146,20 @@ public sealed class CreativeCamera : Component
     [DebuggableAction("CreativeCamera")]
     public void Reset()
     {
-        var main = PreviousCamera;
-        if (main != null)
-        {
-            Transform.SetPositionAndRotation(main.Transform.Position, main.Transform.Rotation);
-            if (cameraComponent != null) cameraComponent.FieldOfView = main.FieldOfView;
-        }
+        if (PreviousCamera is { } main) PlaceOn(main);
         FollowMainCamera = true;
         GreenBackground = false;
+    }
+
+    void PlaceOn(Camera main)
+    {
+        Transform.SetPositionAndRotation(main.Transform.Position, main.Transform.Rotation);
+        if (cameraComponent != null) cameraComponent.FieldOfView = main.FieldOfView;
     }
 
     protected override void OnCreate()
     {
         cameraComponent = GameObject.AddComponent<Camera>();
-        cameraComponent.BackgroundColor = keyingColor;
         Reset();
         IsActive = false;
         RememberMainCamera();
@@ -172,15 +179,21 @@ public sealed class CreativeCamera : Component
     }
 
     /// <summary>
-    /// Flies and follows only while drawing: an inactive creative camera is put on the main camera when it takes
-    /// over, so moving it before would only make its position drift on the panel.
+    /// Flies by the controls, then follows the main camera's motion since the last frame. Made before the scene
+    /// had a main camera (the game's comes with its level), it is put on the first one that appears, as its reset
+    /// would have done; until a placement is known there is no motion to follow.
     /// </summary>
     protected override void OnFrame()
     {
-        if (!IsActive) return;
         Fly();
         var main = PreviousCamera;
-        if (main != null && FollowMainCamera) Follow(main.Transform);
+        if (main == null) return;
+        if (!mainPlacementKnown)
+        {
+            if (!IsActive) PlaceOn(main);
+            return;
+        }
+        if (FollowMainCamera) Follow(main.Transform);
     }
 
     protected override void OnLateFrame() => RememberMainCamera();
@@ -213,6 +226,7 @@ public sealed class CreativeCamera : Component
         if (main == null) return;
         previousMainCameraPosition = main.Transform.Position;
         previousMainCameraRotation = main.Transform.Rotation;
+        mainPlacementKnown = true;
     }
 
     /// <summary>Copies the main camera's look and placement, so the picture does not jump when the creative camera takes over.</summary>
@@ -225,6 +239,8 @@ public sealed class CreativeCamera : Component
         previousColor = main.BackgroundColor;
         creative.FieldOfView = main.FieldOfView;
         creative.ClearMode = main.ClearMode;
+        // The whole look, background colour included: a main camera clearing to a colour must not turn keying green.
+        creative.BackgroundColor = main.BackgroundColor;
         creative.SkyTopColor = main.SkyTopColor;
         creative.SkyBottomColor = main.SkyBottomColor;
         creative.NearClip = main.NearClip;

@@ -27,12 +27,22 @@ public sealed class DebugLogManager : Component, ILogSink
     bool filterDirty = true;
     string filter = "";
     LogRecord? chosen;
+    bool inGame, windowInGame;
+    float listTopInConsole;
     Action<string>? filterListener;
     readonly Action<bool>[] levelListeners = new Action<bool>[3];
     Action? clearListener, closeDetailListener;
 
-    /// <summary>The log window: toolbar, list and detail; hidden in game.</summary>
+    /// <summary>
+    /// The log window: toolbar, filter, list and detail. In game it is hidden behind the pop-up, or shows in
+    /// its in-game strip (see <see cref="ShowWindowInGame"/>) as the bare list.
+    /// </summary>
     public RectTransform? logWindow;
+    /// <summary>The window's controls above the list (clear button, level switches; the text filter), left out in game.</summary>
+    public RectTransform? toolbar;
+    public RectTransform? filterArea;
+    /// <summary>The band behind the list in its in-game strip; not shown in the console, whose frame is behind the window.</summary>
+    public RectTransform? stripBackground;
     public LogListView? list;
     /// <summary>The level switches, information, warning, error.</summary>
     public Toggle?[] levelToggles = new Toggle?[3];
@@ -90,20 +100,48 @@ public sealed class DebugLogManager : Component, ILogSink
         Choose(null);
     }
 
-    /// <summary>Shows a record whole below the list; the same record again (or null) closes it.</summary>
+    /// <summary>Shows a record whole below the list; the same record again (or null) closes it. In game the strip is too short for it: nothing is chosen.</summary>
     public void Choose(LogRecord? record)
     {
+        if (inGame) record = null;
         chosen = ReferenceEquals(record, chosen) ? null : record;
         list?.SetChosen(chosen);
         if (detailText != null && chosen != null) detailText.Value = DetailOf(chosen);
         detail?.GameObject.SetActive(chosen != null);
     }
 
-    /// <summary>Shows the window (in the console) or the pop-up (in game).</summary>
+    /// <summary>
+    /// Shows the window whole (in the console) or, in game, the pop-up with the counts; the window shown in game
+    /// is put back behind the pop-up.
+    /// </summary>
     public void SetInGame(bool inGame)
     {
-        logWindow?.GameObject.SetActive(!inGame);
-        popup?.GameObject.SetActive(inGame);
+        this.inGame = inGame;
+        windowInGame = false;
+        if (inGame) Choose(null);
+        ApplyLayout();
+    }
+
+    /// <summary>In game: whether the window shows (as the bare list, in its strip) instead of the pop-up.</summary>
+    public bool WindowShownInGame => inGame && windowInGame;
+
+    /// <summary>In game, shows the window in its strip instead of the pop-up, or the pop-up again; nothing in the console.</summary>
+    public void ShowWindowInGame(bool show)
+    {
+        if (!inGame || show == windowInGame) return;
+        windowInGame = show;
+        ApplyLayout();
+    }
+
+    void ApplyLayout()
+    {
+        logWindow?.GameObject.SetActive(!inGame || windowInGame);
+        popup?.GameObject.SetActive(inGame && !windowInGame);
+        toolbar?.GameObject.SetActive(!inGame);
+        filterArea?.GameObject.SetActive(!inGame);
+        stripBackground?.GameObject.SetActive(inGame);
+        if (list?.Transform is RectTransform listRect)
+            listRect.OffsetMax = new Vec2(listRect.OffsetMax.X, inGame ? 0f : listTopInConsole);
     }
 
     void ILogSink.Write(in LogEntry entry) => store.Add(entry);
@@ -118,6 +156,7 @@ public sealed class DebugLogManager : Component, ILogSink
             store.Add(entry);
         }
         Engine.Log.AddSink(this);
+        if (list?.Transform is RectTransform listRect) listTopInConsole = listRect.OffsetMax.Y;
         for (int i = 0; i < 3; i++)
         {
             var level = (LogLevel)i;

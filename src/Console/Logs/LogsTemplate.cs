@@ -19,6 +19,10 @@ public static class LogsTemplate
     public const float FilterHeight = 100f;
     public const float DetailHeight = 380f;
     public const int MaxRows = 40;
+    /// <summary>The in-game buttons beside the pop-up: show the window in its strip or the pop-up; unpin the viewer.</summary>
+    public const string ResizeButtonName = "Log Resize Button", CloseButtonName = "Log Close Button";
+    /// <summary>The pop-up's corner from the screen's top-left, below the game's top bar, and its size.</summary>
+    static readonly Vec2 PopupTopLeft = new(24f, -396f), PopupSize = new(400f, 76f);
     static readonly string[] levelNames = { "Info", "Warning", "Error" };
 
     public static Template Create(Engine engine) => new(ObjectName, () => Build(engine));
@@ -31,6 +35,11 @@ public static class LogsTemplate
 
         var window = UiFactory.Rect(rt, "Log Window");
         window.Stretch();
+        // Behind the list in its in-game strip, so the strip reads as one band over the game.
+        var stripBackground = UiFactory.Rect(window, "Strip Background");
+        stripBackground.Stretch();
+        stripBackground.GameObject.AddComponent(new Image { Color = ConsolePalette.Frame with { A = 0.85f }, RaycastTarget = false });
+        stripBackground.GameObject.SetActive(false);
         var toolbar = UiFactory.Rect(window, "Toolbar", new Vec2(0f, 1f), Vec2.One, new Vec2(0.5f, 1f), Vec2.Zero, new Vec2(0f, ToolbarHeight));
         var clear = TextButton(toolbar, "Clear Button", "Clear", new Vec2(24f, -15f), new Vec2(190f, 80f));
         var toggles = new Toggle?[3];
@@ -59,10 +68,18 @@ public static class LogsTemplate
         closeRect.Place(Vec2.One, Vec2.One, Vec2.One, new Vec2(-10f, -10f), new Vec2(90f, 90f));
 
         var popup = Popup(rt);
+        // Beside the pop-up, just under the window's in-game strip, so they stay put whichever shows.
+        var resize = RoundButton(rt, ResizeButtonName, "▼", PopupTopLeft + new Vec2(PopupSize.X + 16f, 0f));
+        var close = RoundButton(rt, CloseButtonName, "X", PopupTopLeft + new Vec2(PopupSize.X + 16f + PopupSize.Y + 12f, 0f));
+        resize.GameObject.SetActive(false);
+        close.GameObject.SetActive(false);
 
         var manager = go.AddComponent(new DebugLogManager
         {
             logWindow = window,
+            toolbar = toolbar,
+            filterArea = filterArea,
+            stripBackground = stripBackground,
             list = list,
             levelToggles = toggles,
             levelCounts = counts,
@@ -84,6 +101,15 @@ public static class LogsTemplate
         var rt = UiFactory.Rect(parent, name, new Vec2(0f, 1f), new Vec2(0f, 1f), new Vec2(0f, 1f), topLeft, size);
         var background = rt.GameObject.AddComponent(new Image { Color = ConsolePalette.Control, CornerRadius = 16f });
         UiFactory.Label(rt, "Label", label, 40f, ConsolePalette.Text, TextAnchor.MiddleCenter, bold: true);
+        return rt.GameObject.AddComponent(new Button { TargetGraphic = background });
+    }
+
+    /// <summary>A dark round button as tall as the pop-up, at its place from the screen's top-left.</summary>
+    static Button RoundButton(RectTransform parent, string name, string label, Vec2 topLeft)
+    {
+        var rt = UiFactory.Rect(parent, name, new Vec2(0f, 1f), new Vec2(0f, 1f), new Vec2(0f, 1f), topLeft, new Vec2(PopupSize.Y));
+        var background = rt.GameObject.AddComponent(new Image { Color = ConsolePalette.Frame, CornerRadius = PopupSize.Y * 0.5f });
+        UiFactory.Label(rt, "Label", label, 34f, ConsolePalette.Text, TextAnchor.MiddleCenter, bold: true);
         return rt.GameObject.AddComponent(new Button { TargetGraphic = background });
     }
 
@@ -156,7 +182,7 @@ public static class LogsTemplate
     /// <summary>The pop-up: a dark pill near the top-left corner, below the game's top bar, with a dot and a count per level.</summary>
     static LogPopup Popup(RectTransform parent)
     {
-        var rt = UiFactory.Rect(parent, "Log Popup", new Vec2(0f, 1f), new Vec2(0f, 1f), new Vec2(0f, 1f), new Vec2(24f, -396f), new Vec2(400f, 76f));
+        var rt = UiFactory.Rect(parent, "Log Popup", new Vec2(0f, 1f), new Vec2(0f, 1f), new Vec2(0f, 1f), PopupTopLeft, PopupSize);
         var background = rt.GameObject.AddComponent(new Image { Color = ConsolePalette.Frame, CornerRadius = 38f });
         var counts = new Text?[3];
         for (int i = 0; i < 3; i++)

@@ -78,7 +78,7 @@ public sealed class DebugPanelWindow : Component
         {
             var widget = TemplateWidget(i);
             if (widget == null || widget.LayoutOption != property.layoutOption) continue;
-            if (!Accepts(widget.DataType, property.propertyType)) continue;
+            if (!Accepts(widget.DataType, property)) continue;
             template = debuggableItemBaseGUI[i];
             return true;
         }
@@ -86,8 +86,10 @@ public sealed class DebugPanelWindow : Component
         return false;
     }
 
-    static bool Accepts(Type widgetType, Type? itemType) =>
-        itemType != null && (widgetType == itemType || (widgetType == typeof(Enum) && itemType.IsEnum));
+    /// <summary>Same type, or, for the enumeration widget, an item whose generated row listed enumeration options.</summary>
+    static bool Accepts(Type widgetType, in PropertyMeta property) =>
+        property.propertyType != null &&
+        (widgetType == property.propertyType || (widgetType == typeof(Enum) && property.EnumOptions != null));
 
     /// <summary>The widget of a template's inspection copy, looked at once.</summary>
     DebuggableItemBaseGUI? TemplateWidget(int index)

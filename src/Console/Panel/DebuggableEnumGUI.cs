@@ -4,9 +4,10 @@ namespace OsselGames.OsselConsole.Layout;
 
 /// <summary>
 /// An enumeration item: a dropdown of the enumeration's names in ascending order of value. The option shown
-/// is the one holding the member's value; choosing an option writes its value. Names and values come from
-/// the member's generated table row, so nothing inspects the type at run time. Values travel boxed, as the
-/// registry hands enumerations out as references.
+/// is the one holding the member's value (found by value, so an enumeration whose values are not 0, 1, 2…
+/// shows the right name); choosing an option writes its value. Names and values come from the member's
+/// generated table row, so nothing inspects the type at run time. Every frame the member is read as its
+/// number, which boxes nothing; a value the enumeration does not name leaves the shown option as it is.
 /// </summary>
 public sealed class DebuggableEnumGUI : DebuggableFieldBaseGUI<Enum>
 {
@@ -52,6 +53,17 @@ public sealed class DebuggableEnumGUI : DebuggableFieldBaseGUI<Enum>
         if (onChosen != null) dropdown?.OnValueChanged.RemoveListener(onChosen);
     }
 
+    /// <summary>Compares numbers, not boxed values: the shown option's against the member's.</summary>
+    protected override void FollowItem(string name)
+    {
+        if (dropdown == null || _property.EnumOptions is not { } options || _property.EnumGet == null) return;
+        long value = DebugConsole.GetEnumValue(groupName, name, SelectedObject);
+        int shown = OptionAt(dropdown.Value);
+        if (shown >= 0 && options.Numbers[shown] == value) return;
+        int wanted = options.IndexOfNumber(value);
+        if (wanted >= 0) dropdown.Value = wanted;
+    }
+
     void OnChosen(int index)
     {
         if (ValueAt(index) is { } value) UpdateValue(value);
@@ -59,10 +71,16 @@ public sealed class DebuggableEnumGUI : DebuggableFieldBaseGUI<Enum>
 
     Enum? ValueAt(int index)
     {
-        if (dropdown == null || _property.EnumOptions is not { } options) return null;
-        if (index < 0 || index >= dropdown.Options.Count) return null;
-        int at = options.IndexOfName(dropdown.Options[index]);
-        return at >= 0 ? options.Values[at] as Enum : null;
+        int at = OptionAt(index);
+        return at >= 0 ? _property.EnumOptions!.Values[at] as Enum : null;
+    }
+
+    /// <summary>The enumeration option named by the dropdown's option <paramref name="index"/>, or -1.</summary>
+    int OptionAt(int index)
+    {
+        if (dropdown == null || _property.EnumOptions is not { } options) return -1;
+        if (index < 0 || index >= dropdown.Options.Count) return -1;
+        return options.IndexOfName(dropdown.Options[index]);
     }
 
     static bool SameNames(List<string> shown, IReadOnlyList<string> names)

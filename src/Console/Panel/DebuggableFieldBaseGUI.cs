@@ -31,6 +31,15 @@ public abstract class DebuggableFieldBaseGUI<T> : DebuggableItemBaseGUI
     {
         string name = PropertyName;
         if (name.Length == 0 || IsEditing) return;
+        FollowItem(name);
+    }
+
+    /// <summary>
+    /// The frame's read: the item's value, shown when it differs from the shown one (a none value changes
+    /// nothing). A widget whose values would box when read as T reads them its own way.
+    /// </summary>
+    protected virtual void FollowItem(string name)
+    {
         var value = DebugConsole.Get<T>(groupName, name, SelectedObject);
         if (value is null && default(T) is null) return;
         if (!EqualityComparer<T>.Default.Equals(DisplayedValue, value)) DisplayedValue = value;

@@ -16,11 +16,13 @@ public sealed class DebuggableGroupGUI : Component
 
     public string groupName = "";
     public Text? label;
+    RectTransform? _rectTransform;
+    /// <summary>The group's item widgets, in order.</summary>
+    public readonly List<RectTransform> elements = new();
+    /// <summary>The header switch that folds the group.</summary>
+    public Toggle? toggle;
     /// <summary>Shows whether the group is open; not part of the item list.</summary>
     public Text? arrow;
-    public Toggle? toggle;
-    public readonly List<RectTransform> elements = new();
-    RectTransform? _rectTransform;
     Action<bool>? onToggle;
 
     /// <summary>True for the unnamed group: no header, and the items start at the top.</summary>

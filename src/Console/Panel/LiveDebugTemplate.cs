@@ -13,7 +13,7 @@ namespace OsselGames.OsselConsole.Layout;
 public static class LiveDebugTemplate
 {
     /// <summary>Bottom and top of the pinned panel, as shares of the screen's height from the bottom.</summary>
-    public const float InGameBottom = 0.47f, InGameTop = 0.81f;
+    public const float InGameBottom = 0.47f, InGameTop = 0.795f;
     public const float ContentPadding = 20f;
     public const float GroupSpacing = 18f;
 

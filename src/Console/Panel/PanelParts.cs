@@ -92,6 +92,13 @@ internal static class PanelParts
             RichText = false,
             RaycastTarget = false,
         });
+        if (content is InputContentType.DecimalNumber or InputContentType.IntegerNumber)
+        {
+            // A long number ("-2.675298E-10") shrinks to the field rather than running out of it.
+            text.BestFit = true;
+            text.BestFitMinSize = MinNumberFontSize;
+            text.BestFitMaxSize = (int)PanelStyle.FontSize;
+        }
         return rt.GameObject.AddComponent(new InputField
         {
             TextComponent = text,
@@ -101,6 +108,9 @@ internal static class PanelParts
         });
     }
 
+    /// <summary>The smallest size a number shrinks to in its field.</summary>
+    const int MinNumberFontSize = 18;
+
     /// <summary>A number field whose surface is its drag label.</summary>
     public static (InputField Field, ValueSlider Drag) NumberField(RectTransform rt, InputContentType content, string? axis = null)
     {
@@ -109,6 +119,8 @@ internal static class PanelParts
         {
             var tag = Caption(rt, "Axis", axis, TextAnchor.MiddleLeft, PanelStyle.Accent, PanelStyle.FontSize * 0.8f, bold: true);
             tag.RectTransform.Stretch(left: 14f);
+            // The number keeps clear of the axis letter.
+            field.TextComponent?.RectTransform.Stretch(left: 44f, right: 10f);
         }
         var drag = rt.GameObject.AddComponent<ValueSlider>();
         return (field, drag);

@@ -53,6 +53,29 @@ public static class DebugConsole
         else meta.Set(target, newValue);
     }
 
+    /// <summary>
+    /// Reads an enumeration item as its number (the underlying integer), under the guards of <see cref="Get{T}"/>
+    /// (each giving 0), without boxing: how the live panel follows an enumeration every frame.
+    /// </summary>
+    /// <exception cref="InvalidCastException">The item is readable but is not an enumeration.</exception>
+    public static long GetEnumValue(string group, string property, object? target)
+    {
+        if (!TryGetProperty(group, property, out var meta) || meta.Get == null) return 0;
+        if (target == null && !meta.isStatic) return 0;
+        if (meta.EnumGet is not { } read) throw NotAnEnumeration(meta);
+        return read(target);
+    }
+
+    /// <summary>Writes a number as an enumeration item's value, under the guards of <see cref="Set{T}"/>, without boxing.</summary>
+    /// <exception cref="InvalidCastException">The item is writable but is not an enumeration.</exception>
+    public static void SetEnumValue(string group, string property, long value, object? target)
+    {
+        if (!TryGetProperty(group, property, out var meta) || meta.Set == null) return;
+        if (target == null && !meta.isStatic) return;
+        if (meta.EnumSet is not { } write) throw NotAnEnumeration(meta);
+        write(target, value);
+    }
+
     /// <summary>Calls an action item under the same guards; does nothing for a value item.</summary>
     public static void Invoke(string group, string property, object? target)
     {
@@ -89,4 +112,7 @@ public static class DebugConsole
         throw new InvalidCastException(
             $"The debug item \"{meta.propertyName}\" holds {value?.GetType().ToString() ?? "null"}, not {typeof(T)}");
     }
+
+    static InvalidCastException NotAnEnumeration(in PropertyMeta meta) =>
+        new($"The debug item \"{meta.propertyName}\" holds {meta.propertyType}, not an enumeration");
 }

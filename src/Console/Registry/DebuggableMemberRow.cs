@@ -13,7 +13,7 @@ public sealed class DebuggableMemberRow
         Type valueType, bool isStatic, DebuggableAttribute[] annotations,
         Func<object?, object?>? getter = null, Action<object?, object?>? setter = null, Action<object?>? call = null,
         Delegate? typedGetter = null, Delegate? typedSetter = null, Func<Engine, object?>? findTarget = null,
-        DebuggableEnumOptions? enumOptions = null)
+        DebuggableEnumOptions? enumOptions = null, Func<object?, long>? enumGetter = null, Action<object?, long>? enumSetter = null)
     {
         DeclaringType = declaringType;
         IsSceneObjectType = isSceneObjectType;
@@ -29,6 +29,8 @@ public sealed class DebuggableMemberRow
         TypedSetter = typedSetter;
         FindTarget = findTarget;
         EnumOptions = enumOptions;
+        EnumGetter = enumGetter;
+        EnumSetter = enumSetter;
     }
 
     public Type DeclaringType { get; }
@@ -48,6 +50,10 @@ public sealed class DebuggableMemberRow
     public Delegate? TypedSetter { get; }
     public Func<Engine, object?>? FindTarget { get; }
     public DebuggableEnumOptions? EnumOptions { get; }
+    /// <summary>For an enumeration member: reads its value as a number, without boxing.</summary>
+    public Func<object?, long>? EnumGetter { get; }
+    /// <summary>For an enumeration member: writes a number as its value, without boxing.</summary>
+    public Action<object?, long>? EnumSetter { get; }
 
     public override string ToString() => $"{DeclaringType.Name}.{MemberName} ({Kind})";
 }

@@ -36,6 +36,10 @@ public struct PropertyMeta : IEquatable<PropertyMeta>
     public Func<Engine, object?>? FindTarget;
     /// <summary>Names and values of an enumeration-typed member, else null.</summary>
     public DebuggableEnumOptions? EnumOptions;
+    /// <summary>For an enumeration member with a getter: its value as a number (the underlying integer), read without boxing.</summary>
+    public Func<object?, long>? EnumGet;
+    /// <summary>For an enumeration member with a setter: writes a number as its value without boxing.</summary>
+    public Action<object?, long>? EnumSet;
 
     /// <summary>A value that can be read but not written. An action (neither accessor) is not read-only.</summary>
     public readonly bool IsReadOnly => Set == null && Get != null;
@@ -44,7 +48,8 @@ public struct PropertyMeta : IEquatable<PropertyMeta>
         propertyName == other.propertyName && propertyType == other.propertyType && targetType == other.targetType &&
         isStatic == other.isStatic && Set == other.Set && Get == other.Get && Invoke == other.Invoke &&
         layoutOption == other.layoutOption && min.Equals(other.min) && max.Equals(other.max) &&
-        TypedGet == other.TypedGet && TypedSet == other.TypedSet && FindTarget == other.FindTarget && EnumOptions == other.EnumOptions;
+        TypedGet == other.TypedGet && TypedSet == other.TypedSet && FindTarget == other.FindTarget && EnumOptions == other.EnumOptions &&
+        EnumGet == other.EnumGet && EnumSet == other.EnumSet;
 
     public override readonly bool Equals(object? obj) => obj is PropertyMeta other && Equals(other);
 

@@ -82,6 +82,8 @@ public static class ReflectionCore
         max = annotation.Max,
         FindTarget = row.FindTarget,
         EnumOptions = row.EnumOptions,
+        EnumGet = row.Getter != null ? row.EnumGetter : null,
+        EnumSet = row.Setter != null ? row.EnumSetter : null,
     };
 
     static PropertyMeta ActionRecord(DebuggableMemberRow row, DebuggableAttribute annotation) => new()

@@ -1,16 +1,26 @@
 using Platform.Scene;
 using Platform.UI;
+using Platform.UI.Events;
 using Platform.UI.Widgets;
 
 namespace OsselGames.OsselConsole;
 
-/// <summary>One entry of the console's menu: a toggle in the menu's group, titled with its module's name.</summary>
-public sealed class ModuleLink : Component
+/// <summary>
+/// One entry of the console's menu: a toggle in the menu's group, titled with its module's name. A tap on the
+/// entry that is already chosen changes no toggle, so it raises <see cref="Reselected"/> instead: the tester
+/// chose the page that shows, and the menu goes back in as after any other choice.
+/// </summary>
+public sealed class ModuleLink : Component, IPointerDownHandler, IPointerClickHandler
 {
     public Toggle? toggle;
     public Text? title;
 
+    bool onAtPress;
+
     public OsselConsoleModule? Module { get; private set; }
+
+    /// <summary>Raised by a tap on the entry while it is the chosen one.</summary>
+    public UiEvent Reselected { get; } = new();
 
     /// <summary>
     /// Puts the toggle into <paramref name="group"/>, follows its changes with <paramref name="callback"/>,
@@ -24,5 +34,14 @@ public sealed class ModuleLink : Component
         toggle.OnValueChanged.AddListener(callback);
         callback(toggle.IsOn);
         if (title != null) title.Value = module.moduleName;
+    }
+
+    public void OnPointerDown(PointerEventData eventData) => onAtPress = toggle is { IsOn: true };
+
+    /// <summary>Runs after the toggle's own click handler: on before the press and still on means nothing changed.</summary>
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (onAtPress && toggle is { IsOn: true } && toggle.IsInteractable()) Reselected.Invoke();
+        onAtPress = false;
     }
 }

@@ -22,8 +22,6 @@ public sealed class OsselConsole : Component
     public const float MenuWidth = 400f;
     public const Key ToggleKey = Key.Grave;
 
-    static bool _isOpen;
-
     public Text? versionFooter;
     /// <summary>Root of the visible frame: active only while open; slid sideways by the menu.</summary>
     public RectTransform? consoleRoot;
@@ -40,12 +38,14 @@ public sealed class OsselConsole : Component
     public List<OsselConsoleModule> modules = new();
 
     Routine? _currentAnimation;
+    static bool _isOpen;
     readonly List<ModuleLink> _links = new();
     readonly Dictionary<ModuleLink, OsselConsoleModule> _moduleLinkToModule = new();
     bool _isMenuOpen;
     OsselConsoleModule? _currentModule;
     Action<bool>? pinListener;
     Action<float>? slideSetter;
+    Action? menuIn;
     bool toggleKeyActive;
 
     /// <summary>Raised with the open flag after every change of <see cref="IsOpen"/>.</summary>
@@ -161,6 +161,7 @@ public sealed class OsselConsole : Component
                 link.toggle.SetIsOnWithoutNotify(true);
             }
             link.Initialise(moduleLinksToggleGroup, isOn => OnModuleLinkChanged(module, isOn), module);
+            link.Reselected.AddListener(menuIn ??= SlideMenuIn);
             _links.Add(link);
             _moduleLinkToModule[link] = module;
         }
@@ -180,6 +181,12 @@ public sealed class OsselConsole : Component
         }
         module.SetDisplayMode(OsselConsoleModule.ModeFor(IsOpen));
         if (isOn) IsMenuOpen = false;
+    }
+
+    /// <summary>The chosen entry tapped again: the choice stands, and the menu goes in as after any choice.</summary>
+    void SlideMenuIn()
+    {
+        if (_isMenuOpen) IsMenuOpen = false;
     }
 
     void KeepHeaderClearOfActivator()

@@ -1,6 +1,6 @@
-using System.Globalization;
-using System.Text.Json;
+using System.Text;
 using Platform;
+using Platform.Storage;
 
 namespace OsselGames.OsselConsole;
 
@@ -26,18 +26,26 @@ public sealed class OsselConsoleSettings
     public static OsselConsoleSettings? GetOrCreateSettings(Engine engine) =>
         engine.Services.GetOrAdd(() => new Loaded(Load(engine))).Settings;
 
-    /// <summary>Reads a settings file; null when it does not exist or is refused (with the warning logged).</summary>
+    /// <summary>The largest settings file read, in bytes.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>
+    /// Reads a settings file; null when it does not exist or is refused (with the warning logged). Only a regular
+    /// file of at most <see cref="MaxFileBytes"/> is opened, so a pipe in its place cannot block the game.
+    /// </summary>
     public static OsselConsoleSettings? Load(Engine engine)
     {
         string path = ConsoleResources.Of(engine).FileOf(ResourcePath, FileExtension);
-        if (!File.Exists(path)) return null;
+        string name = ResourcePath + FileExtension;
+        if (!StoredFile.Exists(path)) return null;
         try
         {
-            return Parse(File.ReadAllText(path), path);
+            string text = Encoding.UTF8.GetString(StoredFile.ReadAllBytes(path, MaxFileBytes));
+            return Parse(text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text, name);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            engine.Log.Warning($"{path}: cannot be read ({e.Message}); the console keeps its own activator corner and size");
+            engine.Log.Warning($"{name}: the file could not be read: {e.Message}; the console keeps its own activator corner and size");
         }
         catch (FormatException e)
         {
@@ -47,64 +55,11 @@ public sealed class OsselConsoleSettings
     }
 
     /// <summary>Reads the settings from JSON text; <paramref name="path"/> names the source in errors.</summary>
-    /// <exception cref="FormatException">One line naming the file, the field and what is wrong.</exception>
-    public static OsselConsoleSettings Parse(string json, string path)
-    {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new FormatException($"{path}: not valid JSON at line {e.LineNumber + 1}");
-        }
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException($"{path}: the file holds {root.ValueKind}, not an object");
-            var settings = new OsselConsoleSettings();
-            foreach (var field in root.EnumerateObject())
-            {
-                switch (field.Name)
-                {
-                    case "activatorMode":
-                        settings.activatorMode = ReadMode(field.Value, path);
-                        break;
-                    case "activatorSize":
-                        settings.activatorSize = ReadSize(field.Value, path);
-                        break;
-                    default:
-                        throw new FormatException($"{path}: unknown field '{field.Name}' (expected activatorMode, activatorSize)");
-                }
-            }
-            return settings;
-        }
-    }
-
-    static Activator.AnchorMode ReadMode(JsonElement value, string path)
-    {
-        if (value.ValueKind == JsonValueKind.String)
-        {
-            switch (value.GetString())
-            {
-                case "TopLeft": return Activator.AnchorMode.TopLeft;
-                case "TopRight": return Activator.AnchorMode.TopRight;
-                case "BottomLeft": return Activator.AnchorMode.BottomLeft;
-                case "BottomRight": return Activator.AnchorMode.BottomRight;
-            }
-        }
-        throw new FormatException($"{path}: field 'activatorMode' must be one of TopLeft, TopRight, BottomLeft, BottomRight");
-    }
-
-    static float ReadSize(JsonElement value, string path)
-    {
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float size) && float.IsFinite(size) &&
-            size >= MinActivatorSize && size <= MaxActivatorSize)
-            return size;
-        throw new FormatException(string.Create(CultureInfo.InvariantCulture,
-            $"{path}: field 'activatorSize' must be a number from {MinActivatorSize} to {MaxActivatorSize}"));
-    }
+    /// <exception cref="FormatException">
+    /// One line naming the file, the field and what was expected there: "Ossel Console/OsselConsoleSettings.json:
+    /// activatorSize: expected a number from 20 to 1000, not 5"; every unknown field is named at once.
+    /// </exception>
+    public static OsselConsoleSettings Parse(string json, string path) => OsselConsoleSettingsReader.Read(json, path);
 
     /// <summary>The outcome of the one load per engine, kept in its services (null settings included).</summary>
     sealed class Loaded

@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json;
+using Platform.Storage;
 
 namespace Kivo.Data;
 
@@ -44,20 +46,36 @@ public sealed class DesignerFile
     /// <exception cref="DesignerDataException">The file is missing, unreadable or not JSON.</exception>
     public static DesignerFile Load(string path, string name) => Parse(ReadText(path, name), name);
 
-    /// <summary>The whole text of a designer file of any form (the text table is one too).</summary>
-    /// <exception cref="DesignerDataException">The file is missing or could not be read.</exception>
+    /// <summary>
+    /// The whole text of a designer file of any form (the text table is one too), UTF-8 with or without a byte-order
+    /// mark. Only a regular file of 1 to <see cref="MaxBytes"/> bytes is opened, so a pipe or a device in its place
+    /// cannot block the game, nor a huge file exhaust it.
+    /// </summary>
+    /// <exception cref="DesignerDataException">The file is missing, not a regular file, too large, not UTF-8 or could not be read.</exception>
     public static string ReadText(string path, string name)
     {
-        try { return File.ReadAllText(path); }
+        byte[] bytes;
+        try { bytes = StoredFile.ReadAllBytes(path, MaxBytes); }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             throw new DesignerDataException(name, "", name == path ? "the file is missing" : $"the file is missing (looked for {path})", e);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             throw new DesignerDataException(name, "", "the file could not be read: " + e.Message, e);
         }
+        string text;
+        try { text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(bytes); }
+        catch (DecoderFallbackException e)
+        {
+            int at = Math.Clamp(e.Index, 0, bytes.Length - 1);
+            throw new DesignerDataException(name, "", $"the file is not UTF-8 text (byte {at + 1} is 0x{bytes[at]:X2})", e);
+        }
+        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
     }
+
+    /// <summary>The largest designer file read, in bytes (the shipped ones hold a few kilobytes).</summary>
+    public const int MaxBytes = 4 * 1024 * 1024;
 
     /// <summary>A refusal of this file; an empty <paramref name="field"/> means the whole file.</summary>
     public DesignerDataException Error(string field, string problem) => new(Name, field, problem);

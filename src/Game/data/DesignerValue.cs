@@ -54,6 +54,16 @@ public readonly struct DesignerValue
 
     public int Whole(NumberRange range, int fallback) => IsGiven ? Whole(range) : fallback;
 
+    /// <summary>The value as a whole number (in the range of an int), for a reader that judges it itself; false when it is none.</summary>
+    public bool TryWhole(out int value)
+    {
+        value = 0;
+        return IsGiven && element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out value);
+    }
+
+    /// <summary>What was written, short, as refusals show it: "\"fast\"", "29.97", "true", "an object".</summary>
+    public string Written => Found();
+
     public int? OptionalWhole(NumberRange range) => IsGiven ? Whole(range) : null;
 
     public bool Bool()

@@ -13,6 +13,10 @@ public static class ShapeInfosLoader
     public const string SettingsFile = "settings/shapes.json";
     public const string PictureFolder = "shapes";
     public const int MaxShapes = 64;
+    /// <summary>A figure's picture gives one slot per opaque pixel: its sides are capped so a figure stays a crowd's size.</summary>
+    public const int MaxFigureSide = 64;
+    public const int MaxIconSide = 1024;
+    public const int MaxPictureBytes = 4 * 1024 * 1024;
     static readonly string[] rootFields = { "shapes" };
     static readonly string[] entryFields = { "shape", "icon", "picture", "animationName" };
 
@@ -35,7 +39,7 @@ public static class ShapeInfosLoader
             var pictureField = entry["picture"];
             if (pictureField.IsGiven)
             {
-                var picture = Picture(assets, pictureField);
+                var picture = Picture(assets, pictureField, figure: true);
                 if (ShapePixels.CountSlots(picture) == 0)
                     throw pictureField.Error($"'{pictureField.String()}' has no pixel with alpha above 0.5, so it gives no slot");
                 info.textureShape = picture;
@@ -45,7 +49,7 @@ public static class ShapeInfosLoader
         return infos;
     }
 
-    static Texture Picture(GameAssets assets, DesignerValue field)
+    static Texture Picture(GameAssets assets, DesignerValue field, bool figure = false)
     {
         string name = field.String();
         // Pictures are kept in their own folder: a name may not reach the other designer files.
@@ -53,7 +57,7 @@ public static class ShapeInfosLoader
                    ?? throw field.Error($"expected a file inside assets/{PictureFolder}, not '{name}'");
         try
         {
-            var texture = Texture.Load(full);
+            var texture = Texture.Load(full, MaxPictureBytes, figure ? MaxFigureSide : MaxIconSide);
             texture.PointFilter = true;
             return texture;
         }

@@ -1,8 +1,9 @@
 namespace Kivo.Data;
 
-/// <summary>Reads <see cref="StartScreenSettings"/> (settings/screens.json): the start screen's countdown.</summary>
+/// <summary>Reads <see cref="StartScreenSettings"/> (settings/screens.json): the start screen's countdown, whole seconds up to <see cref="MaxTimerSeconds"/>.</summary>
 public static class StartScreenSettingsReader
 {
+    public const int MaxTimerSeconds = 10;
     public const string FileName = "settings/screens.json";
     static readonly string[] fields = { "hasTimer", "startTimerDuration" };
 
@@ -17,7 +18,7 @@ public static class StartScreenSettingsReader
         return new StartScreenSettings
         {
             hasTimer = o["hasTimer"].Bool(d.hasTimer),
-            startTimerDuration = o["startTimerDuration"].Whole(NumberRange.Any, d.startTimerDuration),
+            startTimerDuration = o["startTimerDuration"].Whole(NumberRange.From(0, MaxTimerSeconds), d.startTimerDuration),
         };
     }
 }

@@ -186,7 +186,7 @@ public class HumanoidePlayer : Component
             curSpeed = speed;
             skin?.animator?.SetFloat(WalkingSpeedParameter, maxSpeed != 0f ? speed / maxSpeed : 0f);
         }
-        else curSpeed += (0f - curSpeed) * Math.Clamp(Time.DeltaSeconds * 10f, 0f, 1f);
+        else curSpeed += (0f - curSpeed) * Scalar.SmoothingShare(10f, Time.DeltaSeconds);
         if (controller is { Enabled: true }) controller.SimpleMove(movementDirection * curSpeed);
     }
 
@@ -199,10 +199,13 @@ public class HumanoidePlayer : Component
             return;
         }
         if (flat.LengthSquared() > 0f)
-            Transform.Rotation = Rotations.Slerp(Transform.Rotation, Rotations.LookRotation(flat, Transform.Up), Time.DeltaSeconds * rotationSpeed);
+            Transform.Rotation = Rotations.Slerp(Transform.Rotation, Rotations.LookRotation(flat, Transform.Up), Scalar.SmoothingShare(rotationSpeed, Time.DeltaSeconds));
     }
 
-    /// <summary>The drag's length as a share of <see cref="joystickDistance"/>, 0..1.</summary>
+    /// <summary>
+    /// The drag's length as a share of <see cref="joystickDistance"/>, 0..1. A distance of 0 or less counts every drag
+    /// as full, where the share would be no number at all and the character would be moved to nowhere.
+    /// </summary>
     protected float GetJoystickDistanceRatio() =>
         joystickDistance > 0f ? Math.Clamp(Vec2.Distance(inputStartPos, inputDragPos) / joystickDistance, 0f, 1f) : 1f;
 

@@ -37,6 +37,8 @@ public static class WalkerTemplate
         (FigureBones.LegL, 0.11f, FigureBones.LegLength, -FigureBones.LegLength * 0.5f), (FigureBones.LegR, 0.11f, FigureBones.LegLength, -FigureBones.LegLength * 0.5f),
     };
 
+    static readonly Rgba ShadowColour = new(0.1f, 0.1f, 0.2f, 0.3f), PlayerMark = new(0.15f, 0.55f, 1f, 0.75f);
+
     static readonly Mesh shadowMesh = MeshPrimitives.Cylinder(0.55f, 0.02f, 20);
 
     /// <summary>Builds <paramref name="character"/> (a fresh <see cref="Character"/> or <see cref="CharacterPlayer"/>) into a new object.</summary>
@@ -58,7 +60,7 @@ public static class WalkerTemplate
             character.ragdollParts.Add(new Character.RagdollPart(body, capsule));
         }
         foreach (var type in figure.Types) ShowLimbs(type, bodyState);
-        character.groundMark = Shadow(go.Transform);
+        character.groundMark = Shadow(go.Transform, character is CharacterPlayer ? PlayerMark : ShadowColour);
         if (character is CharacterPlayer player)
         {
             player.inputSensibility = PlayerInputSensibility;
@@ -80,14 +82,15 @@ public static class WalkerTemplate
         if (noLegs) rig.Root.LocalPosition = new Vec3(0f, -FigureBones.LegLength + 0.05f, 0f);
     }
 
-    static GameObject Shadow(Transform character)
+    /// <summary>The disc under a runner: a soft shadow, or a bright one under the player's runner so it is found among the others.</summary>
+    static GameObject Shadow(Transform character, Rgba colour)
     {
         var go = new GameObject("GroundMark", parent: character);
         go.Transform.LocalPosition = new Vec3(0f, 0.02f, 0f);
         go.AddComponent(new MeshRenderer
         {
             Mesh = shadowMesh,
-            SharedMaterial = new Material(Material.UnlitShader, "Ground Mark") { Color = new Rgba(0.1f, 0.1f, 0.2f, 0.3f), Transparent = true },
+            SharedMaterial = new Material(Material.UnlitShader, "Ground Mark") { Color = colour, Transparent = true },
         });
         return go;
     }

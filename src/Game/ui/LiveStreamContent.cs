@@ -19,9 +19,13 @@ public static class LiveStreamContent
 {
     public const string RootName = "LiveStream";
     /// <summary>The column, in canvas units from the bottom-left corner.</summary>
-    public static readonly Rect Column = new(20f, 40f, 270f, 460f);
+    public static readonly Rect Column = new(20f, 40f, 270f, ColumnHeight);
+    const float ColumnHeight = 460f;
     public const float CommentHeight = 104f;
     const float CounterHeight = 76f;
+    const float CardHeight = CommentHeight - 10f;
+    /// <summary>Height of the masked feed the comments scroll in, below the counter.</summary>
+    const float FeedHeight = ColumnHeight - CounterHeight - 16f;
 
     static readonly Rgba CardColour = new(0.06f, 0.08f, 0.18f, 0.55f);
     static readonly Rgba NameColour = new(1f, 0.84f, 0.45f);
@@ -45,7 +49,7 @@ public static class LiveStreamContent
             alignment: TextAnchor.MiddleLeft);
 
         // The comments live under a mask that ends below the counter, so older ones slide out of sight.
-        var feed = Node(column, "Feed", Bottom, new Vec2(0f, (Column.Height - CounterHeight - 16f) * 0.5f), new Vec2(Column.Width, Column.Height - CounterHeight - 16f));
+        var feed = Node(column, "Feed", Bottom, new Vec2(0f, FeedHeight * 0.5f), new Vec2(Column.Width, FeedHeight));
         feed.GameObject.AddComponent<RectMask>();
         var spawnPlace = Node(feed, "SpawnPlace", BottomLeft, new Vec2(Column.Width * 0.5f, CommentHeight * 0.5f), new Vec2(Column.Width, CommentHeight));
 
@@ -79,7 +83,23 @@ public static class LiveStreamContent
             minTimeBetweenComment = content.minTimeBetweenComment,
             maxTimeBetweenComment = content.maxTimeBetweenComment,
             spaceBetweenComment = content.spaceBetweenComment,
+            maxComments = KeptComments(content.spaceBetweenComment),
         });
+    }
+
+    /// <summary>
+    /// How many comments the feed keeps with <paramref name="space"/> between them: every one that can still show in
+    /// the feed after the next arrives, plus the one just pushed out of it, so only comments out of sight are reused.
+    /// </summary>
+    public static int KeptComments(float space)
+    {
+        float step = MathF.Abs(space);
+        // Stacked (or nearly) on one spot, the newest covers the rest.
+        if (step < 1f) return 2;
+        float spawnY = CommentHeight * 0.5f;
+        // Pushed up, a card leaves once its bottom passes the feed's top; pushed down, once its top passes the bottom.
+        float room = space > 0f ? FeedHeight - (spawnY - CardHeight * 0.5f) : spawnY + CardHeight * 0.5f;
+        return (int)MathF.Ceiling(room / step) + 1;
     }
 
     /// <summary>One comment: a card the column's width, the avatar on its left, the name above the message.</summary>
@@ -87,7 +107,7 @@ public static class LiveStreamContent
     {
         var rt = new RectTransform();
         var go = new GameObject("Comment", rt);
-        rt.Place(new Vec2(0.5f), new Vec2(0.5f), new Vec2(0.5f), Vec2.Zero, new Vec2(Column.Width, CommentHeight - 10f));
+        rt.Place(new Vec2(0.5f), new Vec2(0.5f), new Vec2(0.5f), Vec2.Zero, new Vec2(Column.Width, CardHeight));
         go.AddComponent(new Image { Color = CardColour, CornerRadius = 26f, RaycastTarget = false });
         var avatar = Node(rt, "Avatar", Left, new Vec2(40f, 0f), new Vec2(64f)).GameObject.AddComponent(new Image { RaycastTarget = false });
         var name = Label(rt, "Name", "", 24f, NameColour, TopLeft, new Vec2(82f + 90f, -20f), new Vec2(180f, 30f), alignment: TextAnchor.MiddleLeft);

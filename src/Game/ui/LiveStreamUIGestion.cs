@@ -48,11 +48,17 @@ public sealed class LiveStreamUIGestion : Component
     public float maxTimeBetweenComment = 1.5f;
     /// <summary>Shift along anchored y (canvas units) given to every older comment when a new one arrives.</summary>
     public float spaceBetweenComment = -140f;
-    /// <summary>Every comment spawned so far, oldest first.</summary>
+    /// <summary>The comments in the column, oldest first (at most <see cref="maxComments"/>).</summary>
     public List<RectTransform> comments = new();
     public int indexTalk, indexPerfect, indexBad;
     public bool perfectDone;
     public Routine? infiniteTalk;
+    /// <summary>
+    /// How many comments the column keeps. Each new one pushes the older ones further away, so over a long session
+    /// they would pile up without end; once this many are kept, the oldest (long pushed out of view when the column
+    /// is laid out for it) is reused as the next comment instead of spawning another. At least 1.
+    /// </summary>
+    public int maxComments = 16;
 
     int shownLikes = -1;
     bool subscribed;
@@ -131,19 +137,25 @@ public sealed class LiveStreamUIGestion : Component
 
     /// <summary>
     /// Pushes every comment by <see cref="spaceBetweenComment"/>, then adds one at <see cref="spawnPlace"/>: a viewer
-    /// drawn at random (name and avatar of the same index) and the next message of the type's list, in order.
+    /// drawn at random (name and avatar of the same index) and the next message of the type's list, in order. With
+    /// <see cref="maxComments"/> already kept, the oldest one is moved to the spawn place and reused.
     /// </summary>
     public void SpawnAComment(CommentType type)
     {
         if (prefabComment == null || spawnPlace == null) return;
-        for (int i = 0; i < comments.Count; i++)
+        for (int i = comments.Count - 1; i >= 0; i--)
         {
             var c = comments[i];
-            if (c.IsAlive) c.AnchoredPosition = new Vec2(c.AnchoredPosition.X, c.AnchoredPosition.Y + spaceBetweenComment);
+            if (!c.IsAlive)
+            {
+                comments.RemoveAt(i);
+                continue;
+            }
+            c.AnchoredPosition = new Vec2(c.AnchoredPosition.X, c.AnchoredPosition.Y + spaceBetweenComment);
         }
+        var go = ReuseOldest() ?? Engine.Spawn(prefabComment, spawnPlace);
         // Spawned in canvas units under the spawn place, then put on its pivot: a world-pose spawn would carry
         // the staging scale into the canvas.
-        var go = Engine.Spawn(prefabComment, spawnPlace);
         go.Transform.SetPositionAndRotation(spawnPlace.Position, Quat.Identity);
         if (go.Transform is RectTransform rect) comments.Add(rect);
 
@@ -157,6 +169,16 @@ public sealed class LiveStreamUIGestion : Component
             case CommentType.Good: comment?.SetComment(name, avatar, NextMessage(messageContentPerfect, ref indexPerfect)); break;
             default: comment?.SetComment(name, avatar, NextMessage(messageContentTalk, ref indexTalk)); break;
         }
+    }
+
+    /// <summary>The oldest comment, taken out of the column to be the newest, once the column holds all it keeps.</summary>
+    GameObject? ReuseOldest()
+    {
+        if (comments.Count == 0 || comments.Count < Math.Max(1, maxComments)) return null;
+        var oldest = comments[0];
+        comments.RemoveAt(0);
+        oldest.SetAsLastSibling();
+        return oldest.GameObject;
     }
 
     /// <summary>A burst: the type's count of comments, each followed by a wait of 2 × min to max seconds of game time.</summary>

@@ -3,7 +3,8 @@ using System.Globalization;
 namespace Platform.Logging;
 
 /// <summary>
-/// Appends every line to a log file, flushed at once so a crash keeps it. The file is opened (created when
+/// Appends every line to a log file, flushed at once so a crash keeps it; a line's detail (an exception with its
+/// stack trace) follows it. The file is opened (created when
 /// missing) by the constructor, which throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>
 /// when it cannot be; the sink owns the file until disposed.
 /// </summary>
@@ -28,6 +29,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         writer.Write(StderrLogSink.Label(entry.Level));
         writer.Write(": ");
         writer.WriteLine(entry.Message);
+        if (entry.Detail != null) writer.WriteLine(entry.Detail.ToString());
     }
 
     public void Dispose()

@@ -18,9 +18,12 @@ public sealed class PlatformLog
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    public void Write(LogLevel level, string message)
+    /// <summary>An error line with the exception behind it: the line everywhere, the exception in the log file only.</summary>
+    public void Error(string message, Exception detail) => Write(LogLevel.Error, message, detail);
+
+    public void Write(LogLevel level, string message, Exception? detail = null)
     {
-        var entry = new LogEntry(level, message, clock());
+        var entry = new LogEntry(level, message, clock(), detail);
         for (int i = 0; i < sinks.Count; i++)
         {
             try { sinks[i].Write(entry); }

@@ -1,6 +1,6 @@
 namespace Platform.Logging;
 
-/// <summary>Lines to standard error, one per entry, prefixed with the level.</summary>
+/// <summary>Lines to standard error, one per entry, prefixed with the level; an entry's detail (a stack trace) stays in the log file.</summary>
 public sealed class StderrLogSink : ILogSink
 {
     public LogLevel MinimumLevel { get; set; } = LogLevel.Information;

@@ -30,6 +30,10 @@ internal sealed class PhysicsBody
     public int ListIndex = -1;
     /// <summary>Awake after the previous step: the step that puts a body to sleep still moved it.</summary>
     bool wasActive = true;
+    /// <summary>The transform's parent and local pose when the body and the transform last agreed.</summary>
+    Transform? syncedParent;
+    Vec3 syncedLocalPosition;
+    Quat syncedLocalRotation;
 
     public PhysicsBody(PhysicsWorld world, Transform followed, Rigidbody? owner, CharacterController? controller)
     {
@@ -50,8 +54,9 @@ internal sealed class PhysicsBody
             Body.Position = followed.Position;
             Body.Orientation = followed.Rotation;
             if (owner == null) Body.MotionType = MotionType.Static;
+            else ContactRoom.Reserve(Body);
         }
-        SyncedVersion = followed.Version;
+        MarkSynced();
     }
 
     public bool IsStatic => Owner == null && Controller == null;
@@ -149,13 +154,58 @@ internal sealed class PhysicsBody
             if (!moved && !KinematicMoving && !owner.hasMoveTarget) return;
             DriveKinematic(owner.hasMoveTarget ? owner.movePosition : Followed.Position,
                            owner.hasMoveTarget ? owner.moveRotation : Followed.Rotation, dt);
-            if (!owner.hasMoveTarget) SyncedVersion = Followed.Version;
+            if (!owner.hasMoveTarget) MarkSynced();
         }
         else if (moved)
         {
-            Teleport();
-            SyncedVersion = Followed.Version;
+            if (!CarryAlong()) Teleport();
+            MarkSynced();
         }
+    }
+
+    /// <summary>Notes that the body and its transform agree now, so that a later move of a parent alone can be told apart.</summary>
+    public void MarkSynced()
+    {
+        SyncedVersion = Followed.Version;
+        syncedParent = Followed.Parent;
+        syncedLocalPosition = Followed.LocalPosition;
+        syncedLocalRotation = Followed.LocalRotation;
+    }
+
+    /// <summary>
+    /// The library lets a contact go once its two points drift 2 cm apart along the surface; a body nudged less
+    /// than that by its own transform keeps its contacts (see <see cref="CarryAlong"/>).
+    /// </summary>
+    const float NudgeMetres = Jitter2.Dynamics.ContactData.Contact.BreakThreshold;
+
+    /// <summary>
+    /// A dynamic body under a parent, whose own transform was left alone or only nudged by less than
+    /// <see cref="NudgeMetres"/> (as a held formation is, each frame, against gravity), goes where a teleport would
+    /// put it but keeps its contacts: what it touches moved with it or stands still under it, so the contacts stay
+    /// good, and the broad phase catches up within the step. A teleport would drop every contact and rebuild the
+    /// body's broad-phase entry on the spot, each step for every ball of a running crowd. Jumps farther than
+    /// <see cref="PhysicsSettings.KinematicTeleportDistance"/>, turns of the body's own transform, re-parenting and
+    /// axis-locked bodies still teleport.
+    /// </summary>
+    bool CarryAlong()
+    {
+        var parent = Followed.Parent;
+        if (parent == null || parent != syncedParent || Owner!.Constraints != RigidbodyConstraints.None) return false;
+        if (Followed.LocalRotation != syncedLocalRotation) return false;
+        Vec3 pos = Followed.Position;
+        if (Followed.LocalPosition != syncedLocalPosition &&
+            Vec3.DistanceSquared(pos, parent.TransformPoint(syncedLocalPosition)) > NudgeMetres * NudgeMetres) return false;
+        float far = World.Settings.KinematicTeleportDistance;
+        if (Vec3.DistanceSquared(pos, Body.Position) > far * far) return false;
+        // Between steps the body's raw state may be written; the setters would also drop the contacts.
+        ref var data = ref Body.Data;
+        data.Position = pos;
+        data.Orientation = Followed.Rotation;
+        JSymmetricMatrix.Transform(Body.InverseInertia, JMatrix.CreateFromQuaternion(data.Orientation), out data.InverseInertiaWorld);
+        var shapes = Body.Shapes;
+        for (int i = 0; i < shapes.Count; i++) shapes[i].UpdateWorldBoundingBox();
+        if (!Body.IsActive) Body.SetActivationState(true);
+        return true;
     }
 
     /// <summary>
@@ -177,7 +227,7 @@ internal sealed class PhysicsBody
         if (Followed.Version == SyncedVersion) return;
         RefreshShapes();
         Teleport();
-        SyncedVersion = Followed.Version;
+        MarkSynced();
     }
 
     /// <summary>Moves a kinematic body by velocity so that it reaches the pose at the end of the step and pushes what is in the way.</summary>
@@ -221,7 +271,7 @@ internal sealed class PhysicsBody
             if (!owner.hasMoveTarget) return;
             owner.hasMoveTarget = false;
             Followed.SetPositionAndRotation(owner.movePosition, owner.moveRotation);
-            SyncedVersion = Followed.Version;
+            MarkSynced();
             return;
         }
         bool active = Body.IsActive;
@@ -234,7 +284,7 @@ internal sealed class PhysicsBody
         Quat rot = Body.Orientation;
         if (Followed.Parent == null) Followed.SetLocalPositionAndRotation(pos, rot);
         else Followed.SetPositionAndRotation(pos, rot);
-        SyncedVersion = Followed.Version;
+        MarkSynced();
     }
 
     /// <summary>Rebuilds shapes whose scale or (for child colliders) pose in the body changed.</summary>

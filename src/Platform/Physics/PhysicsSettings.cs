@@ -7,11 +7,19 @@ namespace Platform.Physics;
 public sealed class PhysicsSettings
 {
     /// <summary>
-    /// Step on the physics library's worker pool. Measured with the deterministic solver (bench "physics"):
-    /// 1000 balls take about 6 ms per step on one thread and 3-4.5 ms on the pool, 200 balls about 1.0 and 0.8 ms,
-    /// so the pool is the default.
+    /// Step on the physics library's worker pool once the world is big enough (<see cref="PoolFromAwakeBodies"/>).
+    /// Measured with the deterministic solver (bench "physics"): 1000 balls take about 6 ms per step on one thread
+    /// and 3-4.5 ms on the pool, 200 balls about 1.0 and 0.8 ms, so the pool is the default.
     /// </summary>
     public bool MultiThreaded { get; set; } = true;
+
+    /// <summary>
+    /// With <see cref="MultiThreaded"/>, a step with fewer awake bodies than this runs on the calling thread: waking
+    /// and joining the pool's workers costs more than it saves on a small world (bench "physics": 50 balls take
+    /// 0.2 ms a step on one thread and 0.5 ms on the pool; the two meet near 100-150). The deterministic solver
+    /// gives the same result either way.
+    /// </summary>
+    public int PoolFromAwakeBodies { get; set; } = 128;
 
     /// <summary>Worker threads of the (process-wide) pool; 0 keeps the library's default of about 0.9 × cores.</summary>
     public int WorkerThreads { get; set; }
@@ -33,7 +41,8 @@ public sealed class PhysicsSettings
 
     /// <summary>
     /// A kinematic body whose transform jumped farther than this (metres) in one step is teleported
-    /// instead of swept, so a re-placed object does not shove everything in between.
+    /// instead of swept, so a re-placed object does not shove everything in between; a dynamic body whose
+    /// parent jumped farther is teleported instead of carried along with its contacts.
     /// </summary>
     public float KinematicTeleportDistance { get; set; } = 5f;
 }

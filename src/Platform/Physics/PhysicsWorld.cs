@@ -286,10 +286,18 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     {
         if (stepSeconds <= 0) return;
         for (int i = 0; i < statics.Count; i++) statics[i].SyncStatic();
-        for (int i = 0; i < movers.Count; i++) movers[i].PreStep(stepSeconds);
+        int awake = 0;
+        for (int i = 0; i < movers.Count; i++)
+        {
+            movers[i].PreStep(stepSeconds);
+            if (movers[i].Body.IsActive) awake++;
+        }
         BuildPendingJoints();
-        Jitter.Step(stepSeconds, Settings.MultiThreaded);
+        IslandSearchRoom.Reserve(movers.Count);
+        LastStepOnPool = Settings.MultiThreaded && awake >= Settings.PoolFromAwakeBodies;
+        Jitter.Step(stepSeconds, LastStepOnPool);
         StepCount++;
+        StalePairs.Sweep(Jitter.DynamicTree);
         for (int i = 0; i < wakeAfterStep.Count; i++)
             if (wakeAfterStep[i].IsValid) wakeAfterStep[i].SetActivationState(true);
         wakeAfterStep.Clear();
@@ -298,6 +306,9 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         Triggers.AfterStep();
         Dispatch();
     }
+
+    /// <summary>True when the last step ran on the library's worker pool (see <see cref="PhysicsSettings.PoolFromAwakeBodies"/>).</summary>
+    public bool LastStepOnPool { get; private set; }
 
     /// <summary>
     /// Wakes a body that lost its support. The library may still put it to sleep in the next step when its

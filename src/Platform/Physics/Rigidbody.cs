@@ -7,7 +7,7 @@ namespace Platform.Physics;
 /// <summary>
 /// Makes its object a simulated body. Every enabled collider on the object and its children (down to the next
 /// rigid body) is one of its shapes. A dynamic body's pose is written to the transform after every fixed step;
-/// moving the transform yourself teleports it. A kinematic body follows its transform (or <see cref="MovePosition"/>)
+/// moving the transform yourself teleports it, while moving a parent carries it along with what it touches. A kinematic body follows its transform (or <see cref="MovePosition"/>)
 /// by velocity, so it pushes dynamic bodies aside; it ignores gravity, forces and impulses.
 /// Values set while the component is disabled are kept and applied when it enters the world.
 /// </summary>
@@ -130,7 +130,7 @@ public sealed class Rigidbody : Component
             Transform.Position = value;
             if (body == null) return;
             body.Body.Position = value;
-            body.SyncedVersion = Transform.Version;
+            body.MarkSynced();
         }
     }
 
@@ -143,7 +143,7 @@ public sealed class Rigidbody : Component
             Transform.Rotation = value;
             if (body == null) return;
             body.Body.Orientation = value;
-            body.SyncedVersion = Transform.Version;
+            body.MarkSynced();
         }
     }
 

@@ -76,4 +76,26 @@ public sealed class Texture
     }
 
     public static Texture Load(string path) => Decode(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
+
+    /// <summary>
+    /// Reads a picture file given from outside (designer data): only a regular file of at most
+    /// <paramref name="maxBytes"/>, whose sides are at most <paramref name="maxSide"/> pixels, measured before it is
+    /// decoded, so neither a pipe in its place nor a picture of a billion pixels can block or exhaust the game.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">There is no file.</exception>
+    /// <exception cref="IOException">The file could not be read, is not a regular file, or is too large (in bytes or in pixels); the message says which.</exception>
+    /// <exception cref="UnauthorizedAccessException">Reading it is not allowed.</exception>
+    /// <exception cref="InvalidDataException">The file is not a picture.</exception>
+    public static Texture Load(string path, int maxBytes, int maxSide)
+    {
+        byte[] encoded;
+        try { encoded = Storage.StoredFile.ReadAllBytes(path, maxBytes); }
+        catch (InvalidDataException e) { throw new IOException(e.Message, e); }
+        ImageInfo? info;
+        try { info = ImageInfo.FromStream(new MemoryStream(encoded, writable: false)); }
+        catch (Exception e) when (e is not OutOfMemoryException) { info = null; }
+        if (info is { } size && (size.Width > maxSide || size.Height > maxSide))
+            throw new IOException($"it is {size.Width} x {size.Height} pixels, more than the {maxSide} x {maxSide} such a picture may have");
+        return Decode(Path.GetFileNameWithoutExtension(path), encoded);
+    }
 }

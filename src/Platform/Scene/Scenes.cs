@@ -51,8 +51,14 @@ public sealed class Scenes
 
     public void Reload() => Load(ActiveIndex);
 
+    /// <summary>
+    /// The load asked for during the frame. A builder that throws (a wrong designer file, say) is reported in one
+    /// line like any game code the engine calls, and leaves the scene as far as it was built.
+    /// </summary>
     internal void RunPendingLoad()
     {
-        if (pending is int index) LoadNow(index);
+        if (pending is not int index) return;
+        try { LoadNow(index); }
+        catch (Exception e) when (engine.Swallow(e, null, $"the build of scene {index} ({scenes[index].Name})")) { }
     }
 }

@@ -124,22 +124,65 @@ public sealed class CreativeCameraTests : IDisposable
         Assert.Equal(yawDegrees, rig.CreativeTransform.EulerAngles.Y, 2);
     }
 
+    /// <summary>
+    /// Inactive, the camera still flies by its controls and keeps pace with the main camera; taking over then
+    /// puts it back on the main camera, whatever it did before.
+    /// </summary>
     [Fact]
-    public void Inactive_TheCameraStaysPut_WhateverItsControlsAndTheMainCameraDo()
+    public void Inactive_TheCameraFliesAndFollows_AndTakingOverPutsItOnTheMainCamera()
     {
         var start = rig.Creative.AbsolutePosition;
-        rig.SetCameraItem("offset", new Vec2(1f, 1f));
-        rig.SetCameraItem("zoom", 1f);
-        rig.MainCamera.Transform.Position += new Vec3(0f, 0f, 5f);
+        rig.SetCameraItem("offset", new Vec2(1f, 0f));
         rig.Host.Step(3);
-        Near(start, rig.Creative.AbsolutePosition);
-
-        // Taking over then starts from where the main camera is, with no jump from its earlier motion.
         rig.SetCameraItem("offset", Vec2.Zero);
-        rig.SetCameraItem("zoom", 0f);
+        rig.MainCamera.Transform.Position += new Vec3(0f, 0f, 5f);
+        rig.Host.Step();
+        Near(start + new Vec3(1f, 0f, 5f), rig.Creative.AbsolutePosition);
+        Assert.False(rig.CameraItem<bool>("IsActive"));
+
         rig.SetCameraItem("IsActive", true);
+        Near(rig.MainCamera.Transform.Position, rig.Creative.AbsolutePosition);
         rig.Host.Step();
         Near(rig.MainCamera.Transform.Position, rig.Creative.AbsolutePosition);
+    }
+
+    /// <summary>
+    /// Made while the scene has no main camera (the game's comes with its level), the camera waits, is put on the
+    /// first main camera that appears, and follows it from there.
+    /// </summary>
+    [Fact]
+    public void MadeBeforeAnyMainCamera_ItIsPutOnTheFirstOne_AndFollowsIt()
+    {
+        using var host = new Platform.Hosting.TestHost(width: 540, height: 960);
+        CreativeDefaultDebugs.Init(host.Engine);
+        var creative = host.Engine.FindObjectOfType<CreativeCamera>(includeInactive: true)!;
+        host.Step(3);
+        Near(Vec3.Zero, creative.AbsolutePosition);
+
+        var main = new Platform.Scene.GameObject(host.Engine, "Late Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        main.Transform.SetPositionAndRotation(new Vec3(0f, 10f, -11f), Rotations.Euler(30f, 0f, 0f));
+        main.FieldOfView = 45f;
+        host.Step();
+        Near(new Vec3(0f, 10f, -11f), creative.AbsolutePosition);
+        Assert.True(Rotations.Angle(main.Transform.Rotation, creative.Transform.Rotation) < 0.01f);
+        Assert.Equal(45f, creative.FieldOfView);
+
+        main.Transform.Position += new Vec3(0f, 0f, 2f);
+        host.Step();
+        Near(new Vec3(0f, 10f, -9f), creative.AbsolutePosition);
+        Assert.False(float.IsNaN(creative.Transform.EulerAngles.X));
+    }
+
+    /// <summary>Taking over copies the main camera's background as it is: one that clears to a colour stays that colour, not keying green.</summary>
+    [Fact]
+    public void TakingOver_FromACameraThatClearsToAColour_KeepsThatColour()
+    {
+        rig.MainCamera.ClearMode = CameraClearMode.SolidColor;
+        rig.MainCamera.BackgroundColor = Rgba.White;
+        rig.SetCameraItem("IsActive", true);
+        var camera = rig.Creative.cameraComponent!;
+        Assert.Equal((CameraClearMode.SolidColor, Rgba.White), (camera.ClearMode, camera.BackgroundColor));
+        Assert.Equal(CreativeCamera.DefaultKeyingColor, rig.CameraItem<Rgba>("GreenBackgroundColor"));
     }
 
     [Fact]

@@ -135,6 +135,39 @@ public sealed class MemberTableGeneratorTests
         Assert.Equal(new[] { "kept" }, fixture.Load().Rows.Select(r => r.MemberName));
     }
 
+    /// <summary>
+    /// An enumeration member's row lists its names by value with their numbers, and reads and writes the value
+    /// as a number: a byte enumeration whose values do not start at 0, a read-only property without the setter.
+    /// </summary>
+    [Fact]
+    public void EnumerationRows_CarryTheirOptions_AndNumberAccessors()
+    {
+        var fixture = new FixtureCompiler("""
+            using OsselGames.OsselConsole;
+            public enum Gear : byte { High = 200, Low = 1, Mid = 50 }
+            public class Box
+            {
+                [DebuggableField("G")] public Gear gear = Gear.Mid;
+                [DebuggableField("G")] public Gear Top => Gear.High;
+                public static Box Sample = new Box();
+                [DebuggableField("G")] public static Box Shared => Sample;
+            }
+            """);
+        var table = fixture.Load();
+        var gear = Row(table, "gear");
+        Assert.Equal(new[] { "Low", "Mid", "High" }, gear.EnumOptions!.Names);
+        Assert.Equal(new[] { 1L, 50L, 200L }, gear.EnumOptions.Numbers);
+        object box = Row(table, "Shared").Getter!(null)!;
+        Assert.Equal(50L, gear.EnumGetter!(box));
+        gear.EnumSetter!(box, 200);
+        Assert.Equal("High", gear.Getter!(box)!.ToString());
+
+        var top = Row(table, "Top");
+        Assert.Equal((true, false), (top.EnumGetter != null, top.EnumSetter != null));
+        Assert.Equal(200L, top.EnumGetter!(box));
+        Assert.Equal((false, false), (Row(table, "Shared").EnumGetter != null, Row(table, "Shared").EnumSetter != null));
+    }
+
     [Fact]
     public void AssemblyWithoutAnnotations_StillRegistersAnEmptyTable()
     {

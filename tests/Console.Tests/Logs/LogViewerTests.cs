@@ -194,6 +194,77 @@ public sealed class LogViewerTests : IDisposable
         Assert.Contains("oops", Rows());
     }
 
+    /// <summary>
+    /// Pinned and closed, the pop-up shows with its two buttons; the resize button swaps in the window, as the bare
+    /// list across the top fifth of the screen with the buttons just below it, and back; opened, the buttons go and
+    /// the window fills the page again.
+    /// </summary>
+    [Fact]
+    public void Pinned_TheResizeButton_SwapsThePopupForTheListAcrossTheTopFifth()
+    {
+        OpenOnLogs();
+        for (int i = 0; i < 20; i++) Log.Info("line " + i);
+        rig.Tap(rig.Named("Pin Toggle"));
+        rig.Tap(rig.Named("Close Button"));
+        var window = Viewer.logWindow!;
+        var resize = rig.Named(LogsTemplate.ResizeButtonName);
+        var close = rig.Named(LogsTemplate.CloseButtonName);
+        Assert.True(resize.GameObject.ActiveInHierarchy && close.GameObject.ActiveInHierarchy);
+        Assert.Equal(LogsModule.InGameWindowBottom, window.AnchorMin.Y);
+        Assert.Equal((false, true), (window.GameObject.ActiveInHierarchy, Viewer.popup!.GameObject.ActiveInHierarchy));
+
+        rig.Tap(resize);
+        Assert.Equal((true, false), (window.GameObject.ActiveInHierarchy, Viewer.popup.GameObject.ActiveInHierarchy));
+        Assert.False(rig.Named("Toolbar").GameObject.ActiveInHierarchy);
+        Assert.True(rig.Named("Strip Background").GameObject.ActiveInHierarchy);
+        Assert.Equal(0.8f * 960f, window.ScreenRect.Y, 1);
+        Assert.Equal(960f, window.ScreenRect.YMax, 1);
+        Assert.Equal(window.ScreenRect.YMax, Viewer.list!.Rect().ScreenRect.YMax, 1);
+        Assert.Equal("line 19", Rows()[^1]);
+        Assert.True(resize.ScreenRect.YMax <= window.ScreenRect.Y && close.ScreenRect.YMax <= window.ScreenRect.Y);
+
+        // A row tapped in the strip opens nothing: the strip is too short for the whole message.
+        rig.Tap((RectTransform)Viewer.list!.rows.Last(r => r.GameObject.ActiveSelf).Transform);
+        Assert.Null(Viewer.Chosen);
+
+        rig.Tap(resize);
+        Assert.Equal((false, true), (window.GameObject.ActiveInHierarchy, Viewer.popup.GameObject.ActiveInHierarchy));
+
+        rig.Tap(resize);
+        rig.Open();
+        Assert.False(resize.GameObject.ActiveInHierarchy || close.GameObject.ActiveInHierarchy);
+        Assert.Equal((true, false), (window.GameObject.ActiveInHierarchy, Viewer.popup.GameObject.ActiveInHierarchy));
+        Assert.Equal(0f, window.AnchorMin.Y);
+        Assert.True(rig.Named("Toolbar").GameObject.ActiveInHierarchy);
+        Assert.False(rig.Named("Strip Background").GameObject.ActiveInHierarchy);
+        Assert.Equal(rig.Named("Content").ScreenRect, window.ScreenRect);
+    }
+
+    /// <summary>The in-game close button unpins the viewer, which hides; the console's pin toggle shows it unpinned.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Pinned_TheCloseButton_UnpinsTheViewer(bool anotherPageChosen)
+    {
+        OpenOnLogs();
+        rig.Tap(rig.Named("Pin Toggle"));
+        if (anotherPageChosen) rig.Choose(SystemInfoModule.ModuleName);
+        rig.Tap(rig.Named("Close Button"));
+        var logs = rig.Module<LogsModule>();
+        Assert.True(Viewer.GameObject.ActiveInHierarchy);
+
+        rig.Tap(rig.Named(LogsTemplate.CloseButtonName));
+
+        Assert.False(logs.KeepInGame);
+        Assert.False(Viewer.GameObject.ActiveInHierarchy);
+        rig.Open();
+        if (anotherPageChosen) rig.Choose(LogsModule.ModuleName);
+        Assert.Same(logs, rig.Console.CurrentModule);
+        Assert.False(rig.Console.modulePinToggle!.IsOn);
+        rig.Tap(rig.Named("Close Button"));
+        Assert.False(Viewer.GameObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void NotPinned_TheClosedConsoleShowsNothingOfTheViewer()
     {

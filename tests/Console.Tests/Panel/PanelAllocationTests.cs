@@ -7,15 +7,17 @@ public sealed class PanelAllocationTests
 {
     /// <summary>
     /// With the console open on the live panel, every widget reads its item through the registry each frame;
-    /// while the values hold still nothing is allocated, the texts' layouts read as drawing does included.
+    /// while the values hold still nothing is allocated, the texts' layouts read as drawing does included, and
+    /// the enumeration dropdowns among them.
     /// </summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void SteadyFrame_WithThePanelOpen_AllocatesNothing(bool pinnedAndClosed)
     {
-        using var rig = new PanelRig();
+        using var rig = new PanelRig(withMode: true);
         rig.Open();
+        Assert.True(rig.Widget<DebuggableEnumGUI>(TunedMode.Group, "mood").GameObject.ActiveInHierarchy);
         var picker = rig.Widget<DebuggableColorGUI>(TunedRig.Group, "tint").colorPicker!;
         rig.Tap(picker.expandButton!);
         if (pinnedAndClosed)
@@ -39,5 +41,6 @@ public sealed class PanelAllocationTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
         Assert.Equal("0.25", rig.Widget<DebuggableFloatGUI>(TunedRig.Group, "speed").inputField!.Text);
+        Assert.Equal("Bouncy", rig.Widget<DebuggableEnumGUI>(TunedMode.Group, "mood").dropdown!.CaptionText!.Value);
     }
 }

@@ -53,12 +53,14 @@ public sealed class PanelBuildTests : IDisposable
             "Status", "Height", "Reset Rig" }, names);
     }
 
-    [Fact]
-    public void EnumerationItem_GetsADropdownOfItsNamesInValueOrder()
+    [Theory]
+    [InlineData("mode", new[] { "Idle", "Run", "Fly" }, "Run")]
+    [InlineData("mood", new[] { "Grumpy", "Calm", "Bouncy" }, "Bouncy")]
+    public void EnumerationItem_GetsADropdownOfItsNamesInValueOrder(string item, string[] names, string shown)
     {
-        var dropdown = Open(withMode: true).Widget<DebuggableEnumGUI>(TunedMode.Group, "mode").dropdown!;
-        Assert.Equal(new[] { "Idle", "Run", "Fly" }, dropdown.Options);
-        Assert.Equal("Run", dropdown.CaptionText!.Value);
+        var dropdown = Open(withMode: true).Widget<DebuggableEnumGUI>(TunedMode.Group, item).dropdown!;
+        Assert.Equal(names, dropdown.Options);
+        Assert.Equal(shown, dropdown.CaptionText!.Value);
     }
 
     [Fact]

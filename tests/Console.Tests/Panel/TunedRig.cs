@@ -33,13 +33,11 @@ public sealed class TunedRig : Component
 
 public enum RigMode { Idle = 0, Run = 1, Fly = 2 }
 
-/// <summary>
-/// An enumeration member, apart from the rig: an enumeration read through the registry comes out boxed, so
-/// the allocation test leaves this one out of the scene.
-/// </summary>
+/// <summary>Enumeration members, apart from the rig: one valued 0, 1, 2 and one with a negative value and gaps.</summary>
 public sealed class TunedMode : Component
 {
     public const string Group = "Rig.Mode";
 
     [DebuggableField(Group)] public RigMode mode = RigMode.Run;
+    [DebuggableField(Group)] public Registry.BallMood mood = Registry.BallMood.Bouncy;
 }

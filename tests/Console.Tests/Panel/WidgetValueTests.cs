@@ -150,19 +150,44 @@ public sealed class WidgetValueTests : IDisposable
         Assert.Equal(before + 1, TunedWorld.ticks);
     }
 
-    [Fact]
-    public void Dropdown_WritesTheChosenName_AndFollowsTheMember()
+    /// <summary>
+    /// A chosen option writes its value; a value set from code shows its name, found by value (the second
+    /// enumeration runs −2, 0, 5); a value the enumeration does not name leaves the shown option.
+    /// </summary>
+    [Theory]
+    [InlineData("mode", 2, "Fly", "Idle")]
+    [InlineData("mood", 0, "Grumpy", "Calm")]
+    [InlineData("mood", 2, "Bouncy", "Grumpy")]
+    public void Dropdown_WritesTheChosenOption_AndFollowsTheMember(string item, int tapped, string written, string fromCode)
     {
-        var widget = rig.Widget<DebuggableEnumGUI>(TunedMode.Group, "mode");
+        var widget = rig.Widget<DebuggableEnumGUI>(TunedMode.Group, item);
         rig.Reveal(widget.Transform);
         rig.Tap(widget.dropdown!);
         Assert.True(widget.dropdown!.IsExpanded);
-        var fly = (Platform.UI.RectTransform)rig.Engine.FindObject("Item 2")!.Transform;
-        rig.Tap(fly.ScreenRect.Center);
-        Assert.Equal(RigMode.Fly, rig.Mode!.mode);
-        rig.Mode.mode = RigMode.Idle;
+        var option = (Platform.UI.RectTransform)rig.Engine.FindObject("Item " + tapped)!.Transform;
+        rig.Tap(option.ScreenRect.Center);
+        Assert.Equal(written, MemberText(item));
+        Assert.Equal(written, widget.dropdown.CaptionText!.Value);
+
+        SetMember(item, fromCode);
         rig.Host.Step();
-        Assert.Equal("Idle", widget.dropdown.CaptionText!.Value);
+        Assert.Equal(fromCode, widget.dropdown.CaptionText!.Value);
+        Assert.Equal(fromCode, MemberText(item));
+
+        // Not a name of the enumeration: shown as it was, and not overwritten.
+        if (item == "mood") rig.Mode!.mood = (BallMood)3;
+        else rig.Mode!.mode = (RigMode)7;
+        rig.Host.Step(2);
+        Assert.Equal(fromCode, widget.dropdown.CaptionText!.Value);
+        Assert.Equal(item == "mood" ? "3" : "7", MemberText(item));
+    }
+
+    string MemberText(string item) => item == "mood" ? rig.Mode!.mood.ToString() : rig.Mode!.mode.ToString();
+
+    void SetMember(string item, string name)
+    {
+        if (item == "mood") rig.Mode!.mood = Enum.Parse<BallMood>(name);
+        else rig.Mode!.mode = Enum.Parse<RigMode>(name);
     }
 
     [Fact]

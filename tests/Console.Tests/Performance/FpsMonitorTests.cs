@@ -17,6 +17,8 @@ public class FpsMonitorTests
         { [(1, 0.0167f)], 60, 60, 6, 60 },
         // Fewer than 10 samples: still divided by 10.
         { [(3, 1f / 30f), (2, 1f / 60f)], 60, 42, 21, 30 },
+        // A full ring whose sum (1023 × 16 385 + 16 384) is past 2^24: the average is truncated, not rounded up to 16 385.
+        { [(1024, 1f / 16385f), (1, 1f / 16384f)], 16384, 16384, 16384, 16384 },
     };
 
     [Theory]

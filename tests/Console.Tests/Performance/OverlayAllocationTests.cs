@@ -24,9 +24,10 @@ public class OverlayAllocationTests
             foreach (var label in labels) if (label.IsActiveAndEnabled) _ = label.Layout;
         }
         for (int i = 0; i < 120; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.During(() =>
+        {
+            for (int i = 0; i < 600; i++) Frame(i);
+        });
         Assert.Equal(0, allocated);
         Assert.NotEqual("0", overlay.FpsText.m_fpsText!.Value);
     }

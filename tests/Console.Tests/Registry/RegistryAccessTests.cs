@@ -190,6 +190,43 @@ public sealed class RegistryAccessTests : IDisposable
         Assert.Equal(BallMood.Bouncy, meta.EnumOptions.Values[meta.EnumOptions.IndexOfName("Bouncy")]);
     }
 
+    /// <summary>An enumeration read and written as its number, whatever the values (negative, with gaps).</summary>
+    [Theory]
+    [InlineData(BallMood.Grumpy, -2L)]
+    [InlineData(BallMood.Calm, 0L)]
+    [InlineData(BallMood.Bouncy, 5L)]
+    public void EnumerationItems_ReadAndWriteAsTheirNumber(BallMood mood, long number)
+    {
+        ball.mood = mood;
+        Assert.Equal(number, DebugConsole.GetEnumValue(TunedBall.Group, "mood", ball));
+        ball.mood = BallMood.Calm;
+        DebugConsole.SetEnumValue(TunedBall.Group, "mood", number, ball);
+        Assert.Equal(mood, ball.mood);
+        Assert.True(DebugConsole.TryGetProperty(TunedBall.Group, "mood", out var meta));
+        Assert.Equal(number, meta.EnumOptions!.Numbers[meta.EnumOptions.IndexOfValue(mood)]);
+    }
+
+    /// <summary>The number path keeps the registry's guards; on an item that is not an enumeration it refuses like a wrong typed read.</summary>
+    [Theory]
+    [InlineData("Nowhere", "mood", true, false)]
+    [InlineData(TunedBall.Group, "mood", false, false)]
+    [InlineData(TunedBall.Group, "Bounce", true, false)]
+    [InlineData(TunedBall.Group, "speed", true, true)]
+    public void EnumerationNumbers_KeepTheGuards_AndRefuseOtherItems(string group, string item, bool withTarget, bool throws)
+    {
+        ball.mood = BallMood.Bouncy;
+        object? target = withTarget ? ball : null;
+        if (throws)
+        {
+            Assert.Throws<InvalidCastException>(() => DebugConsole.GetEnumValue(group, item, target));
+            Assert.Throws<InvalidCastException>(() => DebugConsole.SetEnumValue(group, item, 1, target));
+            return;
+        }
+        Assert.Equal(0L, DebugConsole.GetEnumValue(group, item, target));
+        DebugConsole.SetEnumValue(group, item, -2, target);
+        Assert.Equal(BallMood.Bouncy, ball.mood);
+    }
+
     [Fact]
     public void TypedReadsAndWrites_AllocateNothing()
     {
@@ -202,6 +239,7 @@ public sealed class RegistryAccessTests : IDisposable
             DebugConsole.Set(TunedBall.Group, "rolling", !DebugConsole.Get<bool>(TunedBall.Group, "rolling", ball), ball);
             DebugConsole.Set(TunedBall.Group, "lives", DebugConsole.Get<int>(TunedBall.Group, "lives", ball), ball);
             DebugConsole.Set(TunedWorld.Group, "Frozen", DebugConsole.Get<bool>(TunedWorld.Group, "Frozen", null), null);
+            DebugConsole.SetEnumValue(TunedBall.Group, "mood", DebugConsole.GetEnumValue(TunedBall.Group, "mood", ball), ball);
         }
         Frame();
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -12,16 +12,21 @@ public sealed class ActivatorTests : IDisposable
 
     /// <summary>
     /// Taps on the activator at the given times (seconds after the first); the console opens on the third
-    /// tap within one second and the count starts afresh after it.
+    /// tap within one second and the count starts afresh after it. Taps are timed on the unscaled clock, so the
+    /// table holds the same with the game's time stopped (timed on game time, every tap would then fall at the
+    /// same instant and any three would open it).
     /// </summary>
     [Theory]
-    [InlineData(new[] { 0.0, 0.5, 0.9 }, new[] { 0, 0, 1 })]
-    [InlineData(new[] { 0.0, 0.5, 0.9, 1.0 }, new[] { 0, 0, 1, 1 })]
-    [InlineData(new[] { 0.0, 1.2, 1.5 }, new[] { 0, 0, 0 })]
-    [InlineData(new[] { 0.0, 1.2, 1.5, 1.9 }, new[] { 0, 0, 0, 1 })]
-    [InlineData(new[] { 0.0, 0.2, 0.4, 0.6, 0.8, 1.0 }, new[] { 0, 0, 1, 1, 1, 2 })]
-    public void TripleTapWithinASecond_OpensTheConsole(double[] tapSeconds, int[] activationsAfterEach)
+    [InlineData(new[] { 0.0, 0.5, 0.9 }, new[] { 0, 0, 1 }, false)]
+    [InlineData(new[] { 0.0, 0.5, 0.9, 1.0 }, new[] { 0, 0, 1, 1 }, false)]
+    [InlineData(new[] { 0.0, 1.2, 1.5 }, new[] { 0, 0, 0 }, false)]
+    [InlineData(new[] { 0.0, 1.2, 1.5, 1.9 }, new[] { 0, 0, 0, 1 }, false)]
+    [InlineData(new[] { 0.0, 0.2, 0.4, 0.6, 0.8, 1.0 }, new[] { 0, 0, 1, 1, 1, 2 }, false)]
+    [InlineData(new[] { 0.0, 0.5, 0.9 }, new[] { 0, 0, 1 }, true)]
+    [InlineData(new[] { 0.0, 1.2, 1.5, 1.9 }, new[] { 0, 0, 0, 1 }, true)]
+    public void TripleTapWithinASecond_OpensTheConsole(double[] tapSeconds, int[] activationsAfterEach, bool timeStopped)
     {
+        if (timeStopped) rig.Engine.Time.TimeScale = 0f;
         int activations = 0;
         Action count = () => activations++;
         rig.Activator.OnActivated.AddListener(count);

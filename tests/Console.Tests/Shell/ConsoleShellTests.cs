@@ -93,9 +93,13 @@ public sealed class ConsoleShellTests : IDisposable
         Assert.Equal(Enumerable.Range(0, 4).Select(i => i == module), Console.modules.Select(m => m.IsVisible));
     }
 
-    [Fact]
-    public void Menu_SlidesOut400UnitsIn0Point1Seconds_AndBackInAfterAChoice()
+    /// <summary>The slide runs on the unscaled clock: with the game's time stopped (the time-stop switch, an open advertisement) it still ends.</summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void Menu_SlidesOut400UnitsIn0Point1Seconds_AndBackInAfterAChoice(float timeScale)
     {
+        rig.Engine.Time.TimeScale = timeScale;
         rig.Open();
         rig.Tap("Menu Button");
         Assert.True(Console.IsMenuOpen);
@@ -107,6 +111,39 @@ public sealed class ConsoleShellTests : IDisposable
         Assert.False(Console.IsMenuOpen);
         rig.Host.Advance(0.1f);
         Assert.Equal(0f, rig.Slide, 3);
+    }
+
+    /// <summary>
+    /// Tapping the entry that is already chosen keeps the choice (no entry changes, nothing is pinned or moved)
+    /// and slides the menu back in, as any choice does.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    public void TappingTheChosenEntry_SlidesTheMenuIn_AndKeepsTheChoice(int chosen, int tappedAgain)
+    {
+        rig.Open();
+        if (chosen != 0)
+        {
+            rig.Tap("Menu Button");
+            rig.Host.Advance(0.2f);
+            rig.Tap((RectTransform)Console.ModuleLinks[chosen].Transform);
+            rig.Host.Advance(0.2f);
+        }
+        rig.Tap("Menu Button");
+        rig.Host.Advance(0.2f);
+        Assert.Equal(OsselConsole.MenuWidth, rig.Slide, 3);
+        rig.Events.Clear();
+
+        rig.Tap((RectTransform)Console.ModuleLinks[tappedAgain].Transform);
+
+        Assert.False(Console.IsMenuOpen);
+        rig.Host.Advance(0.2f);
+        Assert.Equal(0f, rig.Slide, 3);
+        Assert.Same(rig.Module(chosen), Console.CurrentModule);
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == chosen), Console.modules.Select(m => m.IsVisible));
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == chosen), Console.ModuleLinks.Select(l => l.toggle!.IsOn));
+        Assert.Empty(rig.Events);
     }
 
     /// <summary>

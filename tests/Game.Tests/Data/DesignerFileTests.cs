@@ -1,3 +1,4 @@
+using Game.Tests.Framework;
 using Kivo;
 using Kivo.Data;
 
@@ -105,6 +106,50 @@ public sealed class DesignerFileTests
             Assert.StartsWith($"{dir}: the file could not be read: ", folder.Message);
         }
         finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    public static TheoryData<string, string> Entries => new()
+    {
+        // what stands in the file's place, the refusal after the file's name
+        { "fifo", ": the file could not be read: it is empty, or not a regular file (a pipe, a socket or a device)" },
+        { "directory", ": the file could not be read: it is a directory, not a file" },
+        { "huge", ": the file could not be read: it is 52428800 bytes, more than the 4194304 bytes such a file may hold" },
+        { "latin-1", ": the file is not UTF-8 text (byte 15 is 0xE9)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void AFileThatCannotBeDesignerText_IsRefusedWithoutBeingRead(string entry, string message)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "ballform-designer-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string path = Path.Combine(dir, "level.json");
+            switch (entry)
+            {
+                case "fifo": SpecialFiles.MakeFifo(path); break;
+                case "directory": Directory.CreateDirectory(path); break;
+                case "huge":
+                    using (var f = File.Create(path)) f.SetLength(50L * 1024 * 1024);
+                    break;
+                default: File.WriteAllBytes(path, System.Text.Encoding.Latin1.GetBytes("{ \"name\": \"Caf\u00e9\" }")); break;
+            }
+
+            var e = SpecialFiles.WithoutBlocking(path, () => Assert.Throws<DesignerDataException>(() => DesignerFile.Load(path, Name)));
+
+            Assert.Equal(Name + message, e.Message);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void ByteOrderMark_IsNotPartOfTheText()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "ballform-bom-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("{ \"count\": 3 }\r\n")]);
+        try { Assert.Equal(3, DesignerFile.Load(path, Name).Root.Object("count")["count"].Whole(NumberRange.Any)); }
+        finally { File.Delete(path); }
     }
 
     [Fact]

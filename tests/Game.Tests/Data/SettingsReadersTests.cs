@@ -59,12 +59,18 @@ public sealed class SettingsReadersTests : IDisposable
     }
 
     static readonly string Tutorials = string.Join(", ", Enum.GetNames<eTutoOnScreen>());
+    static readonly string Languages = string.Join(", ", Enum.GetNames<Language>());
 
     public static TheoryData<string, string, string> Refused => new()
     {
         // file, its text, the refusal
-        { GameAssets.BuildSettingsFile, "{ \"targetFPS\": \"fast\" }", "settings/build.json: targetFPS: expected a whole number, not \"fast\"" },
-        { GameAssets.BuildSettingsFile, "{ \"targetFPS\": 29.97 }", "settings/build.json: targetFPS: expected a whole number, not 29.97" },
+        { GameAssets.BuildSettingsFile, "{ \"targetFPS\": \"fast\" }", "settings/build.json: targetFPS: expected -1 (no cap) or a whole number from 10 to 1000, not \"fast\"" },
+        { GameAssets.BuildSettingsFile, "{ \"targetFPS\": 29.97 }", "settings/build.json: targetFPS: expected -1 (no cap) or a whole number from 10 to 1000, not 29.97" },
+        // A rate per frame of 2 147 483 647 once sized a buffer by it; 0 and 5 leave the game unplayable.
+        { GameAssets.BuildSettingsFile, "{ \"targetFPS\": 2147483647 }", "settings/build.json: targetFPS: expected -1 (no cap) or a whole number from 10 to 1000, not 2147483647" },
+        { GameAssets.BuildSettingsFile, "{ \"targetFPS\": 5 }", "settings/build.json: targetFPS: expected -1 (no cap) or a whole number from 10 to 1000, not 5" },
+        { GameAssets.BuildSettingsFile, "{ \"targetFPS\": 0 }", "settings/build.json: targetFPS: expected -1 (no cap) or a whole number from 10 to 1000, not 0" },
+        { GameAssets.BuildSettingsFile, "{ \"targetFPS\": -2 }", "settings/build.json: targetFPS: expected -1 (no cap) or a whole number from 10 to 1000, not -2" },
         { GameAssets.BuildSettingsFile, "{ \"gameName\": 7 }", "settings/build.json: gameName: expected a string, not 7" },
         { GameAssets.BuildSettingsFile, "{ \"fps\": 30, \"title\": \"x\" }",
             "settings/build.json: unknown fields 'fps', 'title' (known fields: gameIcon, gameName, companyName, bundleID, gameVersion, targetFPS; names are case-sensitive)" },
@@ -74,9 +80,17 @@ public sealed class SettingsReadersTests : IDisposable
         { GameAssets.GameSettingsFile, "{ \"showVirtualStick\": \"yes\" }", "settings/game.json: showVirtualStick: expected true or false, not \"yes\"" },
         { GameAssets.GameSettingsFile, "{ \"ShowVirtualStick\": true }",
             "settings/game.json: unknown field 'ShowVirtualStick' (known fields: showVirtualStick, tutoOnStartScreen, disableTapToPlayText, forceFpsCamera, showLiveStreamUI, neutralCommentInContinue, sideBattleCamera, instantCombat; names are case-sensitive)" },
-        { StartScreenSettingsReader.FileName, "{ \"startTimerDuration\": \"3\" }", "settings/screens.json: startTimerDuration: expected a whole number, not \"3\"" },
+        { StartScreenSettingsReader.FileName, "{ \"startTimerDuration\": \"3\" }", "settings/screens.json: startTimerDuration: expected a whole number from 0 to 10, not \"3\"" },
+        // A countdown of 68 years would never start the game.
+        { StartScreenSettingsReader.FileName, "{ \"startTimerDuration\": 2147483647 }", "settings/screens.json: startTimerDuration: expected a whole number from 0 to 10, not 2147483647" },
+        { StartScreenSettingsReader.FileName, "{ \"startTimerDuration\": -1 }", "settings/screens.json: startTimerDuration: expected a whole number from 0 to 10, not -1" },
         { StoreSettingsReader.FileName, "{ \"appId\": [] }", "settings/store.json: appId: expected a string, not an array" },
-        { "settings/localization.json", "{ \"language\": 1 }", "settings/localization.json: unknown field 'language' (known fields: languageID; names are case-sensitive)" },
+        { "settings/localization.json", "{ \"lang\": 1 }", "settings/localization.json: unknown field 'lang' (known fields: languageID, language; names are case-sensitive)" },
+        { "settings/localization.json", "{ \"language\": \"english\" }", $"settings/localization.json: language: expected one of {Languages}, not \"english\"" },
+        { "settings/localization.json", "{ \"languageID\": 999 }", "settings/localization.json: languageID: expected a whole number from 0 to 63, not 999" },
+        { "settings/localization.json", "{ \"languageID\": -1 }", "settings/localization.json: languageID: expected a whole number from 0 to 63, not -1" },
+        { "settings/localization.json", "{ \"languageID\": 1, \"language\": \"French\" }",
+            "settings/localization.json: language: gives the language a second time; use \"language\" (a name) or \"languageID\" (a column), not both" },
     };
 
     [Theory]

@@ -41,6 +41,25 @@ public sealed class HumanoidePlayerTests : IDisposable
         Assert.Equal(3f * ratio, player.Transform.Position.Z - z0, 0.05f); // one second at that speed, straight ahead
     }
 
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0f)]
+    public void AJoystickDistanceOfZero_MakesEveryDragFullSpeed(float drag)
+    {
+        var player = Started(p =>
+        {
+            p.hasStickProportionalSpeed = true;
+            p.joystickDistance = 0f;
+        });
+        player.Controller_OnTouchEnter(new Vec2(0.5f, 0.5f));
+        player.Controller_OnTouchDrag(new Vec2(0.5f, 0.5f + drag));
+
+        rig.Host.Step(30);
+
+        Assert.Equal(3f, player.curSpeed);
+        Assert.True(float.IsFinite(player.Transform.Position.Z), $"at {player.Transform.Position}");
+    }
+
     [Fact]
     public void WithoutProportionalSpeed_AnyDragWalksAtFullSpeed_AndReleaseSlowsToAStop()
     {

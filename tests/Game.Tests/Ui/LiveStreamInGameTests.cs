@@ -46,7 +46,8 @@ public sealed class LiveStreamInGameTests : IDisposable
 
         scope.TapPlay();
         scope.Host.Advance(13f);
-        int chatter = overlay.comments.Count;
+        // Fewer neutral comments than the shipped list holds, so the index counts them.
+        int chatter = overlay.indexTalk;
         Assert.InRange(chatter, 2, 13);
         GameManager.Instance!.EndGame(true);
         scope.Host.Advance(2f);
@@ -55,22 +56,39 @@ public sealed class LiveStreamInGameTests : IDisposable
         Assert.EndsWith("K", overlay.likeText.Value);
         Assert.Equal(new Platform.Mathematics.Rgba(1f, 0f, 0f, 1f), overlay.heart!.Color);
         scope.Host.Advance(10f);
-        Assert.Equal(chatter + 6, overlay.comments.Count);
+        Assert.Equal(6, overlay.indexPerfect);
+        Assert.Equal(chatter, overlay.indexTalk);
+        // The column shows the burst, newest at the bottom.
+        var shown = overlay.comments.Select(c => c.GameObject.GetComponent<Comment>()!.contentText!.Value).ToArray();
+        Assert.Equal(overlay.messageContentPerfect.Take(6).TakeLast(shown.Length), shown);
     }
 
-    [Fact]
-    public void TheShippedContent_HasTwentyViewersWithAvatarsOfTheirOwn_AndAllThreeMessageLists()
+    /// <summary>
+    /// Comments pushed up (as shipped) or down, far apart or close: once the feed is full, the oldest comment it keeps
+    /// is out of sight and the next oldest is not, so reusing the oldest never takes one that could still show.
+    /// </summary>
+    [Theory]
+    [InlineData(112f)]
+    [InlineData(40f)]
+    [InlineData(-140f)]
+    [InlineData(-60f)]
+    public void AFullFeed_KeepsEveryCommentThatCanShow_AndReusesOnlyOneOutOfSight(float space)
     {
-        var overlay = Boot(show: true);
+        var content = LiveStreamSettingsReader.Load(GameAssets.FromApplicationDirectory());
+        content.spaceBetweenComment = space;
+        scope.Use(content);
+        var overlay = Boot(show: true, chatter: false);
+        var feed = ((RectTransform)overlay.spawnPlace!.Parent!).ScreenRect;
 
-        Assert.True(overlay.profilNames.Count >= 20);
-        Assert.Equal(overlay.profilNames.Count, overlay.profilPics.Count);
-        Assert.All(overlay.profilPics, p => Assert.NotNull(p));
-        Assert.Equal(overlay.profilNames.Count, overlay.profilPics.Select(p => Convert.ToBase64String(p!.Texture.Pixels)).Distinct().Count());
-        Assert.NotEmpty(overlay.messageContentTalk);
-        Assert.NotEmpty(overlay.messageContentPerfect);
-        Assert.NotEmpty(overlay.messageContentBad);
-        Assert.True(overlay.playCommentAndLikeOnVictory);
+        for (int i = 0; i < 3 * overlay.maxComments; i++)
+        {
+            overlay.SpawnAComment(LiveStreamUIGestion.CommentType.Neutral);
+            scope.Host.Step();
+        }
+
+        Assert.Equal(overlay.maxComments, overlay.comments.Count);
+        Assert.False(feed.Overlaps(overlay.comments[0].ScreenRect), "the oldest kept comment shows");
+        Assert.True(feed.Overlaps(overlay.comments[1].ScreenRect), "a comment that shows would be reused next");
     }
 
     /// <summary>The column's box against every control and the crowd's place on screen, at two window shapes.</summary>
@@ -106,12 +124,35 @@ public sealed class LiveStreamInGameTests : IDisposable
         scope.TapPlay();
         overlay.SpawnComments(LiveStreamUIGestion.CommentType.Good);
         scope.Host.Advance(12f);
-        Assert.Equal(6, overlay.comments.Count);
+        Assert.Equal(6, overlay.indexPerfect);
+        Assert.Equal(overlay.maxComments, overlay.comments.Count);
 
         scope.Host.Step(60);
         long before = GC.GetAllocatedBytesForCurrentThread();
         scope.Host.Step(600);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void OnceTheFeedIsFull_ANewCommentReusesACardAndAllocatesNothing()
+    {
+        var overlay = Boot(show: true, chatter: false);
+        // Every message shown once, so each label has laid out its longest text.
+        for (int i = 0; i < overlay.maxComments + overlay.messageContentTalk.Count; i++)
+        {
+            overlay.SpawnAComment(LiveStreamUIGestion.CommentType.Neutral);
+            scope.Host.Step();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 40; i++)
+        {
+            overlay.SpawnAComment(LiveStreamUIGestion.CommentType.Neutral);
+            scope.Host.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(overlay.maxComments, overlay.spawnPlace!.ChildCount);
     }
 }

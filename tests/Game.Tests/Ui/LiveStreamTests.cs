@@ -152,7 +152,7 @@ public sealed class LiveStreamTests : IDisposable
     [Fact]
     public void AViewersNameAndAvatar_AlwaysShareTheirIndex_AndNamesRepeat()
     {
-        var overlay = Overlay();
+        var overlay = Overlay(o => o.maxComments = 30);
 
         for (int i = 0; i < 30; i++) overlay.SpawnAComment(CommentType.Neutral);
 
@@ -160,6 +160,33 @@ public sealed class LiveStreamTests : IDisposable
         Assert.All(shown, c => Assert.Equal(c.nameText!.Value, c.profilPic!.Sprite!.Name));
         Assert.True(shown.Select(c => c.nameText!.Value).Distinct().Count() < 30);
         Assert.True(shown.Select(c => c.nameText!.Value).Distinct().Count() > 1);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(4, 4)]
+    [InlineData(0, 1)]
+    public void ALongSession_KeepsTheColumnToItsSize_ReusingTheOldestComment(int maxComments, int kept)
+    {
+        var overlay = Overlay(o => o.maxComments = maxComments);
+        overlay.SpawnAComment(CommentType.Neutral);
+        var first = overlay.comments[0];
+
+        for (int i = 1; i < 501; i++) overlay.SpawnAComment(CommentType.Neutral);
+
+        Assert.Equal(kept, overlay.comments.Count);
+        Assert.Equal(kept, spawnPlace!.ChildCount);
+        Assert.Contains(first, overlay.comments);   // reused, not replaced by new copies
+        // The newest at the spawn place, each older one a space further, drawn in that order.
+        for (int k = 0; k < kept; k++)
+        {
+            var c = overlay.comments[kept - 1 - k];
+            Assert.Equal(overlay.comments[kept - 1].AnchoredPosition.Y - 140f * k, c.AnchoredPosition.Y, 3);
+            Assert.Same(c, spawnPlace.GetChild(kept - 1 - k));
+        }
+        Assert.True(Vec3.Distance(spawnPlace.Position, overlay.comments[^1].Position) < 0.01f);
+        // 501 comments over four messages: the last ones shown are comments 497 to 500, in order.
+        Assert.Equal(new[] { "t1", "t2", "t3", "t0" }.TakeLast(kept), Messages(overlay));
     }
 
     [Theory]

@@ -33,6 +33,45 @@ public sealed class LogTests
     }
 
     [Fact]
+    public void AnErrorsException_GoesToTheFileOnly_StandardErrorShowsTheLineAlone()
+    {
+        using var dir = new TempDirectory();
+        Exception thrown;
+        try { throw new InvalidOperationException("deep down"); }
+        catch (InvalidOperationException e) { thrown = e; }
+        var stderr = new StringWriter();
+        var saved = Console.Error;
+        Console.SetError(stderr);
+        try
+        {
+            using var engine = MakeEngine(dir.Path);
+            engine.Log.AddSink(new StderrLogSink());
+            engine.Log.Error("scene 0 could not be built: deep down", thrown);
+        }
+        finally { Console.SetError(saved); }
+
+        Assert.Equal("[error] scene 0 could not be built: deep down" + Environment.NewLine, stderr.ToString());
+        var file = File.ReadAllText(dir.File("log.txt"));
+        Assert.Contains("error: scene 0 could not be built: deep down", file);
+        Assert.Contains("System.InvalidOperationException: deep down", file);
+        Assert.Contains(" at Platform.Tests.Core.LogTests.", file);
+    }
+
+    [Fact]
+    public void GameCodeThatThrows_IsOneLine_WithItsStackTraceInTheFile()
+    {
+        using var dir = new TempDirectory();
+        using (var engine = MakeEngine(dir.Path))
+        {
+            engine.Swallow(new FormatException("bad number"), null, "a test hook");
+            var entry = Assert.Single(engine.LogCapture.Entries);
+            Assert.Equal("engine callback threw in a test hook: FormatException: bad number", entry.Message);
+            Assert.IsType<FormatException>(entry.Detail);
+        }
+        Assert.Contains("System.FormatException: bad number", File.ReadAllText(dir.File("log.txt")));
+    }
+
+    [Fact]
     public void ALaterRun_AppendsToTheFile_AndAnOversizedOneIsMovedAside()
     {
         using var dir = new TempDirectory();

@@ -37,10 +37,12 @@ public sealed class Performance_FpsMonitor : Component
         m_fpsSamples[m_indexSample] = CurrentFPS;
         if (m_fpsSamplesCount < m_fpsSamplesCapacity) m_fpsSamplesCount++;
 
-        // Slots never written hold 0, so the whole ring can be summed.
+        // Slots never written hold 0, so the whole ring can be summed. The sum and the count are whole and not
+        // negative, so the integer quotient is the real one truncated; a float quotient would round sums past
+        // 2^24 (rates above 16 000 per second over a full ring) and could come out one too high.
         int sum = 0;
         for (int i = 0; i < m_fpsSamplesCapacity; i++) sum += m_fpsSamples[i];
-        AverageFPS = (short)(sum / (float)m_fpsSamplesCount);
+        AverageFPS = (short)(sum / m_fpsSamplesCount);
 
         Array.Copy(m_fpsSamples, m_fpsSamplesSorted, m_fpsSamplesCapacity);
         Array.Sort(m_fpsSamplesSorted);

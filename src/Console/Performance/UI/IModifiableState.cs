@@ -5,5 +5,5 @@ namespace OsselGames.OsselConsole.Performance.UI;
 /// <summary>A module whose display state can be changed; a silent change keeps the remembered previous state.</summary>
 public interface IModifiableState
 {
-    void SetState(ModuleState newState, bool silentUpdate = false);
+    void SetState(ModuleState state, bool silentUpdate = false);
 }

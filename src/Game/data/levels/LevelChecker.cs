@@ -12,6 +12,9 @@ namespace Kivo.Data.Levels;
 /// be reached at the steering's fastest from the last one before the crowd meets it, a formation too deep to be
 /// through a wall when its pass is judged, or a thick wall that takes more balls than the crowd can bring it (each
 /// <see cref="WallPass"/>).
+/// Doors side by side are a choice the crowd cannot slip past: neighbouring doors meet (their openings touch, offsets
+/// <see cref="ShapeDoorTemplate.OpeningWidth"/> apart, neither a gap a crowd passes between nor frames crossing), and
+/// together they span the whole corridor, so every path through the choice passes one door.
 /// Besides, the steering corridor may not be wider than the track, the crowd may not grow past
 /// <see cref="LevelLimits.MaxBalls"/>, and something must end the level: an arrival or a final battle.
 /// </summary>
@@ -44,6 +47,7 @@ public sealed class LevelChecker
         if (data.Run.Corridor is float corridor && corridor > half)
             throw new DesignerDataException(data.File, "corridor", $"{Text(corridor)} lets the crowd steer off a track {Text(data.Track.Width)} wide (expected at most {Text(half)})");
         CheckCrowd(data);
+        CheckChoices(data);
         var route = LevelRoute.Of(data);
         foreach (var need in route.Needs)
             if (need.Door == null) throw Unmet(data, need);
@@ -52,6 +56,49 @@ public sealed class LevelChecker
         foreach (var o in data.Objects)
             if (o is ArrivalObject or BattleObject { Final: true }) return;
         throw new DesignerDataException(data.File, "objects", "nothing ends the level: expected an arrival or a battle with \"final\": true");
+    }
+
+    /// <summary>How far apart meeting doors' offsets may be from exactly one opening's width (rounding in a file).</summary>
+    public const float DoorMeetTolerance = 0.01f;
+
+    /// <summary>Every group of doors side by side (the same "at"): neighbours meet, and the group spans the corridor.</summary>
+    void CheckChoices(LevelData data)
+    {
+        var doors = new List<DoorObject>();
+        foreach (var o in data.Objects)
+            if (o is DoorObject door) doors.Add(door);
+        doors.Sort(static (a, b) => a.At != b.At ? a.At.CompareTo(b.At) : a.Offset != b.Offset ? a.Offset.CompareTo(b.Offset) : a.Index.CompareTo(b.Index));
+        float corridor = LevelCorridor.HalfWidth(data, formations);
+        const float width = ShapeDoorTemplate.OpeningWidth;
+        for (int first = 0; first < doors.Count;)
+        {
+            int last = first;
+            while (last + 1 < doors.Count && doors[last + 1].At == doors[first].At) last++;
+            if (last > first) CheckChoice(data, doors, first, last, corridor, width);
+            first = last + 1;
+        }
+    }
+
+    static void CheckChoice(LevelData data, List<DoorObject> doors, int first, int last, float corridor, float width)
+    {
+        for (int i = first; i < last; i++)
+        {
+            DoorObject a = doors[i], b = doors[i + 1];
+            float gap = b.Offset - a.Offset - width;
+            if (gap > DoorMeetTolerance)
+                throw Refusal(data, b, "offset", $"the doors side by side at {Text(b.At)} leave a gap of {Text(gap)} between {a.Where} (offset {Text(a.Offset)}) and this one: " +
+                    $"a crowd between them passes neither; doors side by side meet, their offsets {Text(width)} apart");
+            if (gap < -DoorMeetTolerance)
+                throw Refusal(data, b, "offset", $"the doors side by side at {Text(b.At)} overlap by {Text(-gap)}: {a.Where} (offset {Text(a.Offset)}) and this one cross frames; " +
+                    $"doors side by side meet, their offsets {Text(width)} apart");
+        }
+        float from = doors[first].Offset - width * 0.5f, to = doors[last].Offset + width * 0.5f;
+        if (from > -corridor + DoorMeetTolerance || to < corridor - DoorMeetTolerance)
+        {
+            var side = from > -corridor + DoorMeetTolerance ? doors[first] : doors[last];
+            throw Refusal(data, side, "offset", $"the doors side by side at {Text(side.At)} span {Text(from)} to {Text(to)}, but the crowd steers from {Text(-corridor)} to {Text(corridor)}: " +
+                "a crowd beside them passes none");
+        }
     }
 
     /// <summary>The start crowd and the pickups in track order, refused at the pickup that takes the crowd past the limit.</summary>

@@ -24,6 +24,9 @@ public static class LevelFileReader
     static readonly string[] trackFields = { "points", "width" };
     static readonly string[] groundFields = { "size", "color" };
 
+    /// <summary>Every field name a level file may hold outside its objects (the level's, the track's, the ground's).</summary>
+    internal static IEnumerable<string> Fields => rootFields.Concat(trackFields).Concat(groundFields);
+
     /// <summary>Parses the text of a level file; <paramref name="file"/> names it in refusals.</summary>
     /// <exception cref="DesignerDataException">The file does not describe a level.</exception>
     public static LevelData Parse(string text, string file) => Read(DesignerFile.Parse(text, file));

@@ -31,7 +31,7 @@ public static class LevelLimits
     public static readonly NumberRange Corridor = NumberRange.From(0.25, MaxTrackWidth / 2);
 
     /// <summary>Most balls in the crowd: those it starts with and those every pickup adds, together.</summary>
-    public const int MaxBalls = 500;
+    public const int MaxBalls = 300;
     /// <summary>Balls the crowd starts with.</summary>
     public static readonly NumberRange StartNumberBalls = NumberRange.From(1, MaxBalls);
     /// <summary>Balls one pickup adds.</summary>

@@ -18,6 +18,9 @@ internal static class LevelObjectReader
         [LevelObjectKind.Arrival] = new[] { "kind", "at", "offset" },
     };
 
+    /// <summary>The fields each kind of object may hold, "kind", "at" and "offset" included.</summary>
+    internal static IReadOnlyDictionary<string, string[]> Fields => fields;
+
     /// <exception cref="DesignerDataException">The entry's kind is unknown, or a field is unknown, missing or wrong.</exception>
     public static LevelObject Read(DesignerValue value, int index)
     {

@@ -1,6 +1,7 @@
 using Platform.Logging;
 using Platform.Rendering;
 using Platform.Scene;
+using Platform.Storage;
 
 namespace Kivo.Data.Levels;
 
@@ -25,6 +26,8 @@ public static class LevelSettingsReader
     public const string LevelsFolder = "levels";
     public const int MaxLevels = 1000;
     public const int MaxWorlds = 100;
+    /// <summary>"forceLevel" is -1 (none) or a level number up to this; the game does not read it.</summary>
+    public const int MaxForcedLevel = 1_000_000;
     static readonly string[] rootFields =
     {
         "forceLevel", "levelProgressionTypeOnStartScreen", "levelProgressionTypeOnGameplay", "levelProgressionType",
@@ -48,7 +51,7 @@ public static class LevelSettingsReader
         var root = file.Root.Object(rootFields);
         var reader = new Reader(file, assetsRoot, log);
         var settings = new LevelSettings();
-        settings.forceLevel = root["forceLevel"].Whole(NumberRange.Any, settings.forceLevel);
+        settings.forceLevel = root["forceLevel"].Whole(NumberRange.From(-1, MaxForcedLevel), settings.forceLevel);
         settings.levelProgressionTypeOnStartScreen = root["levelProgressionTypeOnStartScreen"].EnumOrNumber(settings.levelProgressionTypeOnStartScreen);
         settings.levelProgressionTypeOnGameplay = root["levelProgressionTypeOnGameplay"].EnumOrNumber(settings.levelProgressionTypeOnGameplay);
         settings.levelProgressionType = root["levelProgressionType"].EnumOrNumber(settings.levelProgressionType);
@@ -117,7 +120,7 @@ public static class LevelSettingsReader
                 if (known == null) ReportLeftOut(full, level.Path, label);
                 return known;
             }
-            if (!File.Exists(full))
+            if (!StoredFile.Exists(full))
             {
                 templates[full] = null;
                 ReportLeftOut(full, level.Path, label);

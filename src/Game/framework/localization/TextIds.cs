@@ -81,4 +81,8 @@ public static class TextIds
     public const int BossLevel = 73;
     public const int WorldFormat = 74;
     public const int BonusLevel = 75;
+    public const int DemoGoalHumanoid = 76;
+    public const int DemoGoalWalkers = 77;
+    public const int DemoGoalMovers = 78;
+    public const int RacePlaceFormat = 79;
 }

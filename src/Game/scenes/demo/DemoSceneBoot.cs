@@ -63,11 +63,12 @@ public static class DemoSceneBoot
     }
 
     /// <summary>
-    /// The level manager over the scene's one level, shown as a bar between the level numbers, and the screens. A win
-    /// here does not move the saved level on: the runner's progress is the runner's, whatever demo is tried between.
+    /// The level manager over the scene's one level, shown as a bar between the level numbers, and the screens, whose
+    /// start screen says the scene's goal (text <paramref name="goalTextId"/>). A win here does not move the saved
+    /// level on: the runner's progress is the runner's, whatever demo is tried between.
     /// </summary>
     /// <exception cref="Data.DesignerDataException">A settings file is missing or wrong.</exception>
-    public static LevelManager BuildLevelAndScreens(Engine engine, Template level, GameSettings game)
+    public static UIManager BuildLevelAndScreens(Engine engine, Template level, GameSettings game, int goalTextId)
     {
         var settings = new LevelSettings
         {
@@ -76,12 +77,13 @@ public static class DemoSceneBoot
         };
         settings.simpleLevels.Add(new SubLevel(level));
         var container = new GameObject(engine, LevelContainerName);
-        var manager = new GameObject(engine, "LevelManager").AddComponent(new LevelManager
+        new GameObject(engine, "LevelManager").AddComponent(new LevelManager
         {
             levelSettings = settings, gameContainer = container.Transform, advanceSavedLevel = false,
         });
-        ScreensBoot.BuildScreens(engine, game);
-        return manager;
+        var screens = ScreensBoot.BuildScreens(engine, game);
+        DemoGoalCaption.Build(screens, goalTextId, underTitle: game.forceFpsCamera, besideColumn: game.showLiveStreamUI);
+        return screens;
     }
 
     static void BuildSun(Engine engine)

@@ -37,6 +37,6 @@ public static class HumanoidScene
         // From inside the head only the hands are seen, not the hat or the face.
         if (game.forceFpsCamera) rig.GetComponentInChildren<Camera>()!.CullingMask &= ~(1 << HumanoidTemplate.OwnBodyLayer);
         rig.AddComponent(new GameCamera { defaultPositionOffset = CameraOffset, gameSettings = game });
-        DemoSceneBoot.BuildLevelAndScreens(engine, HumanoidLevelTemplate.Create(), game);
+        DemoSceneBoot.BuildLevelAndScreens(engine, HumanoidLevelTemplate.Create(), game, TextIds.DemoGoalHumanoid);
     }
 }

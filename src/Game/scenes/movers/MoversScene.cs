@@ -32,7 +32,7 @@ public static class MoversScene
             g.tutoOnStartScreen = eTutoOnScreen.TapSwerve;
             g.forceFpsCamera = false;
         });
-        DemoSceneBoot.BuildLevelAndScreens(engine, MoversLevelTemplate.Create(engine), game);
+        DemoSceneBoot.BuildLevelAndScreens(engine, MoversLevelTemplate.Create(engine), game, TextIds.DemoGoalMovers);
     }
 
     /// <summary>The pools of the pool settings file, read once per engine against the game's pooled templates.</summary>

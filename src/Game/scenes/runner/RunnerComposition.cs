@@ -47,7 +47,7 @@ public static class RunnerComposition
     {
         var (settings, table) = LocalizationReader.Load(RunnerBoot.Assets(engine));
         new GameObject(engine, "LanguageManager")
-            .AddComponent(new LanguageManager { localizationText = table, languageID = settings.languageID });
+            .AddComponent(new LanguageManager { localizationText = table, languageID = settings.languageID, language = settings.language });
     }
 
     /// <summary>Components that designer-wired controls of this scene call.</summary>

@@ -7,7 +7,7 @@ namespace Kivo.Scenes.Walkers;
 /// <summary>
 /// The walkers demo scene: the kit's start screen, top HUD and end screen over a five-lane race. From the
 /// start every runner walks ahead on its own at its body's speed; dragging sideways steers the player's one onto
-/// the boost pads. Arriving first wins, any other place loses. The camera trails the player, following half of
+/// the boost pads. Arriving first wins, any other place loses; the player's place shows under the top bar. The camera trails the player, following half of
 /// its sideways moves.
 /// </summary>
 public static class WalkersScene
@@ -33,6 +33,7 @@ public static class WalkersScene
         });
         var rig = DemoSceneBoot.BuildCameraRig(engine, CameraAngles, FieldOfView, WorldPalette.SkyTop, WorldPalette.SkyBottom);
         rig.AddComponent(new GameCameraController { positionOffset = CameraOffset, eulerAnglesOffset = CameraAngles, gameSettings = game });
-        DemoSceneBoot.BuildLevelAndScreens(engine, WalkersTrackTemplate.Create(), game);
+        var screens = DemoSceneBoot.BuildLevelAndScreens(engine, WalkersTrackTemplate.Create(), game, TextIds.DemoGoalWalkers);
+        RacePlace.Build(screens);
     }
 }

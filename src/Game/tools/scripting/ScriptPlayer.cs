@@ -9,8 +9,10 @@ namespace Kivo.Tools.Scripting;
 /// engine frame, so what a step queues reaches the game at the start of the next frame. A touch step takes one frame, a tap
 /// or a key two (down or press, then up or release); a wait counts unscaled seconds and frames count frames
 /// from the frame the step is reached; a screenshot asks the host through <see cref="ScreenshotRequested"/>
-/// (after this frame is drawn) and takes no frame; a console step writes or calls its item at once and takes no
-/// frame (an item it cannot reach is logged and skipped); quit asks the host to end the application and ends the script.
+/// (after this frame is drawn) and the next step begins on the next frame, so the picture shows the game as the
+/// script stood at the screenshot, not what a console step after it changed at once; a console step writes or
+/// calls its item at once and takes no frame (an item it cannot reach is logged and skipped); quit asks the host
+/// to end the application and ends the script.
 /// Add it to the engine with <see cref="Engine.AddSystem"/>.
 /// </summary>
 public sealed class ScriptPlayer : IEngineSystem
@@ -115,7 +117,8 @@ public sealed class ScriptPlayer : IEngineSystem
             case ScriptStepKind.Screenshot:
                 if (ScreenshotRequested is { } handler) handler(step.Name!, step);
                 else engine.Log.Info($"script {script.File}:{step.Line}: screenshot {step.Name} skipped (no window)");
-                break;
+                Next();
+                return false;
             case ScriptStepKind.Set or ScriptStepKind.Invoke:
                 if (!ConsoleItemStep.Play(engine, step, out var problem))
                     engine.Log.Warning($"script {script.File}:{step.Line}: {problem}; the step is skipped");

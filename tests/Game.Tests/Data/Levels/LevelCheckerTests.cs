@@ -27,7 +27,7 @@ public sealed class LevelCheckerTests
         { Level(Door(0.2f, "Square"), Wall(0.5f, "Triangle")), "objects[1].type: the obstacle of type Triangle needs the Triangle formation, but the door before it (objects[0], at 0.2) gives Square" },
         { Level(Door(0.2f, "Triangle"), Release(0.3f), Wall(0.5f, "Triangle")), "objects[2].type: the obstacle of type Triangle needs the Triangle formation, but the release at 0.3 (objects[1]) frees the crowd before it" },
         { Level(Door(0.2f, "Sword"), Battle(0.6f, "Pistolet", final: true)), "objects[1].shapeToDie: the battle needs the Pistolet formation, but the door before it (objects[0], at 0.2) gives Sword" },
-        { Level(Door(0.2f, "Square", -2.25f), Door(0.2f, "Circle", 2.25f), Wall(0.5f, "Triangle")), "objects[2].type: the obstacle of type Triangle needs the Triangle formation, but the doors before it (at 0.2) give Square or Circle" },
+        { Level(Door(0.2f, "Square", -1.8f), Door(0.2f, "Circle", 1.8f), Wall(0.5f, "Triangle")), "objects[2].type: the obstacle of type Triangle needs the Triangle formation, but the doors before it (at 0.2) give Square or Circle" },
         // A wall lets its formation go a few units behind itself: the next wall needs a door of its own, after that.
         { Level(Door(0.1f, "Triangle"), Wall(0.3f, "Triangle"), Wall(0.5f, "Triangle")), "objects[2].type: the obstacle of type Triangle needs the Triangle formation, but the wall at 0.3 (objects[1]) frees the crowd behind it first" },
         { Level(Door(0.1f, "Triangle"), Wall(0.3f, "Triangle"), Door(0.35f, "Square"), Wall(0.6f, "Square")), "objects[3].type: the obstacle of type Square needs the Square formation, but the wall at 0.3 (objects[1]) frees the crowd behind it first" },
@@ -37,19 +37,28 @@ public sealed class LevelCheckerTests
         { Level(Door(0.6f, "Triangle"), Wall(0.5f, "Triangle")), "objects[1].type: the obstacle of type Triangle needs the Triangle formation, but no door before it gives one" },
         // The last door decides, even when an earlier one gave the right formation.
         { Level(Door(0.1f, "Triangle"), Door(0.3f, "Square"), Wall(0.5f, "Triangle")), "objects[2].type: the obstacle of type Triangle needs the Triangle formation, but the door before it (objects[1], at 0.3) gives Square" },
+        // Doors side by side: a gap a crowd passes between, frames crossing, a corridor wider than the doors together.
+        { Level(Door(0.2f, "Square", -2.25f), Door(0.2f, "Triangle", 2.25f), Arrival(1f)),
+            "objects[1].offset: the doors side by side at 0.2 leave a gap of 0.9 between objects[0] (offset -2.25) and this one: a crowd between them passes neither; doors side by side meet, their offsets 3.6 apart" },
+        { Level(Door(0.2f, "Triangle", 2f), Door(0.2f, "Square", -1.5f), Arrival(1f)),
+            "objects[0].offset: the doors side by side at 0.2 overlap by 0.1: objects[1] (offset -1.5) and this one cross frames; doors side by side meet, their offsets 3.6 apart" },
+        { LevelOfWidth(14f, Door(0.2f, "Square", -3.6f), Door(0.2f, "Triangle", 0f), Door(0.2f, "Sword", 4f), Arrival(1f)),
+            "objects[2].offset: the doors side by side at 0.2 leave a gap of 0.4 between objects[1] (offset 0) and this one: a crowd between them passes neither; doors side by side meet, their offsets 3.6 apart" },
+        { Run("\"corridor\": 4", Door(0.2f, "Square", -1.8f), Door(0.2f, "Triangle", 1.8f), Arrival(1f)),
+            "objects[0].offset: the doors side by side at 0.2 span -3.6 to 3.6, but the crowd steers from -4 to 4: a crowd beside them passes none" },
         { Level(Door(0.2f, "None")), "objects[0].shape: expected one of Triangle, Square, Sword, Circle, Pistolet, Rectangle, not \"None\"" },
         { Level(Door(0.2f, "triangle")), "objects[0].shape: expected one of Triangle, Square, Sword, Circle, Pistolet, Rectangle, not \"triangle\"" },
         { Level("{ \"kind\": \"door\", \"at\": 0.2 }"), "objects[0].shape: missing (expected one of Triangle, Square, Sword, Circle, Pistolet, Rectangle)" },
         { Level(Door(0.2f, "Circle"), Wall(0.5f, "Circle")), "objects[1].type: expected one of Square, Triangle, Sphere, Rectangle, not \"Circle\"" },
-        { Level(Pickup(0.1f, count: 0)), "objects[0].count: expected a whole number from 1 to 500, not 0" },
+        { Level(Pickup(0.1f, count: 0)), "objects[0].count: expected a whole number from 1 to 300, not 0" },
         { Level("{ \"kind\": \"battle\", \"at\": 0.5, \"shapeToDie\": \"Sword\", \"final\": \"yes\" }"), "objects[0].final: expected true or false, not \"yes\"" },
         { Level(Door(0.2f, "Sword"), "{ \"kind\": \"battle\", \"at\": 0.5, \"shapeToDie\": \"Sword\", \"maximumTimeBeforeDie\": 0 }"), "objects[1].maximumTimeBeforeDie: expected a number from 0.1 to 10, not 0" },
         // Nothing ends a level without an arrival or a final battle: the run would go on for ever.
         { Level(Pickup(0.1f)), "objects: nothing ends the level: expected an arrival or a battle with \"final\": true" },
         { Level(Door(0.2f, "Sword"), Battle(0.5f, "Sword", final: false)), "objects: nothing ends the level: expected an arrival or a battle with \"final\": true" },
         // The crowd's size: the start crowd and the pickups in track order, refused where it passes the limit.
-        { With("\"startNumberBalls\": 490", Pickup(0.1f), Pickup(0.3f), Pickup(0.2f), Arrival(1f)), "objects[1].count: the pickups up to this one take the crowd to 505 balls (490 at the start); a level holds at most 500" },
-        { Level(Enumerable.Range(0, 300).Select(i => Pickup(i / 400f, count: 5)).Append(Arrival(1f)).ToArray()), "objects[98].count: the pickups up to this one take the crowd to 505 balls (10 at the start); a level holds at most 500" },
+        { With("\"startNumberBalls\": 290", Pickup(0.1f), Pickup(0.3f), Pickup(0.2f), Arrival(1f)), "objects[1].count: the pickups up to this one take the crowd to 305 balls (290 at the start); a level holds at most 300" },
+        { Level(Enumerable.Range(0, 300).Select(i => Pickup(i / 400f, count: 5)).Append(Arrival(1f)).ToArray()), "objects[58].count: the pickups up to this one take the crowd to 305 balls (10 at the start); a level holds at most 300" },
         { With("\"corridor\": 6", Arrival(1f)), "corridor: 6 lets the crowd steer off a track 10 wide (expected at most 5)" },
         // One sitting: the finish (an arrival, a final battle where the crowd stops before it, else the track's end) within 90 s.
         { Long("\"speedForward\": 2", Arrival(1f)), "objects[0].at: the level takes 100 s to reach its arrival at speed 2; one sitting is at most 90 s" },
@@ -111,18 +120,26 @@ public sealed class LevelCheckerTests
         // objects at the very ends and edges.
         Check(Level(
             Pickup(0f, offset: 4.55f), Pickup(0.05f, offset: -1.5f),
-            Door(0.1f, "Square", -2.25f), Door(0.1f, "Triangle", 2.25f), Wall(0.2f, "Triangle", 0.5f), Release(0.25f),
+            Door(0.1f, "Square", -1.8f), Door(0.1f, "Triangle", 1.8f), Wall(0.2f, "Triangle", 0.5f), Release(0.25f),
             Wall(0.4f, "Sphere"), Door(0.3f, "Circle"),
             Door(0.6f, "Sword"), Battle(0.7f, "Sword", final: false), Battle(0.8f, "Sword", final: true),
             Arrival(1f)));
     }
 
     [Fact]
+    public void Check_AcceptsDoorsSideBySide_ThatMeetAndSpanTheCorridor()
+    {
+        // Three doors in a row, listed out of order, with a corridor as wide as they reach; two meeting off the centre line.
+        Check(Run("\"corridor\": 5.4", Door(0.2f, "Sword", 3.6f), Door(0.2f, "Square", -3.6f), Door(0.2f, "Triangle", 0f), Arrival(1f)).Replace("\"width\": 10", "\"width\": 14"));
+        Check(Run("\"corridor\": 2", Door(0.2f, "Square", -2.5f), Door(0.2f, "Triangle", 1.1f), Arrival(1f)));
+    }
+
+    [Fact]
     public void Check_AcceptsALevelAtTheLimits()
     {
-        // 500 balls in all, a corridor as wide as the track allows and a final battle as the only end; then the
+        // 300 balls in all, a corridor as wide as the track allows and a final battle as the only end; then the
         // slowest speed over a run of one whole sitting (90 s).
-        Check(With("\"startNumberBalls\": 400, \"corridor\": 5", Pickup(0.1f, count: 50), Pickup(0.2f, count: 50), Door(0.3f, "Sword"), Battle(0.9f, "Sword", final: true)));
+        Check(With("\"startNumberBalls\": 200, \"corridor\": 5", Pickup(0.1f, count: 50), Pickup(0.2f, count: 50), Door(0.3f, "Sword"), Battle(0.9f, "Sword", final: true)));
         Check("{ \"speedForward\": 2, \"track\": { \"points\": [[0, 0, 0], [0, 0, 180]], \"width\": 10 }, \"ground\": { \"size\": [50, 280], \"color\": \"#A9D8F7\" }, \"objects\": [" + Arrival(1f) + "] }");
     }
 
@@ -150,7 +167,7 @@ public sealed class LevelCheckerTests
     [InlineData("Rectangle", 5.75f)]  // 12 balls
     [InlineData("Sword", 3.25f)]      // picture columns 0..6
     [InlineData("Circle", 4.25f)]     // columns 0..8
-    [InlineData("Pistolet", 4.25f)]
+    [InlineData("Pistolet", 3.25f)]   // columns 0..6
     public void FormationReach_FollowsTheBallsAndThePictures(string shape, float halfWidth)
     {
         Assert.Equal(halfWidth, Content().Formations.HalfWidth(Enum.Parse<BallsShape>(shape)), 4);

@@ -46,7 +46,7 @@ public sealed class LevelFileReaderTests
         { Level(Fine + ", { \"kind\": \"door\", \"at\": 0.5, \"shape\": 4 }"), "levels/world1-2.json: objects[1].shape: expected one of Triangle, Square, Sword, Circle, Pistolet, Rectangle, not 4" },
         { Level("{ \"kind\": \"door\", \"at\": 0.5 }"), "levels/world1-2.json: objects[0].shape: missing (expected one of Triangle, Square, Sword, Circle, Pistolet, Rectangle)" },
         { Level("{ \"kind\": \"obstacle\", \"at\": 0.5, \"type\": \"Circle\" }"), "levels/world1-2.json: objects[0].type: expected one of Square, Triangle, Sphere, Rectangle, not \"Circle\"" },
-        { Level("{ \"kind\": \"pickup\", \"at\": 0.5, \"count\": 0 }"), "levels/world1-2.json: objects[0].count: expected a whole number from 1 to 500, not 0" },
+        { Level("{ \"kind\": \"pickup\", \"at\": 0.5, \"count\": 0 }"), "levels/world1-2.json: objects[0].count: expected a whole number from 1 to 300, not 0" },
         { Level("{ \"kind\": \"battle\", \"at\": 0.5, \"shapeToDie\": \"None\" }"), "levels/world1-2.json: objects[0].shapeToDie: expected one of Triangle, Square, Sword, Circle, Pistolet, Rectangle, not \"None\"" },
         { Level("{ \"kind\": \"battle\", \"at\": 0.5, \"shapeToDie\": \"Sword\", \"maximumTimeBeforeDie\": -2 }"), "levels/world1-2.json: objects[0].maximumTimeBeforeDie: expected a number from 0.1 to 10, not -2" },
         { Level("{ \"kind\": \"release\", \"at\": 0.5, \"count\": 2 }"), "levels/world1-2.json: objects[0]: unknown field 'count' (known fields: kind, at, offset; names are case-sensitive)" },
@@ -63,8 +63,8 @@ public sealed class LevelFileReaderTests
         { "[]", "levels/world1-2.json: expected an object, not an array" },
         { "{ \"speedForward\": 0, " + Track + ", " + Ground + ", \"objects\": [] }", "levels/world1-2.json: speedForward: expected a number from 2 to 25, not 0" },
         { "{ \"corridor\": \"wide\", " + Track + ", " + Ground + ", \"objects\": [] }", "levels/world1-2.json: corridor: expected a number from 0.25 to 20, not \"wide\"" },
-        { "{ \"startNumberBalls\": 0, " + Track + ", " + Ground + ", \"objects\": [] }", "levels/world1-2.json: startNumberBalls: expected a whole number from 1 to 500, not 0" },
-        { "{ \"startNumberBalls\": 2.5, " + Track + ", " + Ground + ", \"objects\": [] }", "levels/world1-2.json: startNumberBalls: expected a whole number from 1 to 500, not 2.5" },
+        { "{ \"startNumberBalls\": 0, " + Track + ", " + Ground + ", \"objects\": [] }", "levels/world1-2.json: startNumberBalls: expected a whole number from 1 to 300, not 0" },
+        { "{ \"startNumberBalls\": 2.5, " + Track + ", " + Ground + ", \"objects\": [] }", "levels/world1-2.json: startNumberBalls: expected a whole number from 1 to 300, not 2.5" },
     };
 
     [Theory]
@@ -95,8 +95,8 @@ public sealed class LevelFileReaderTests
     {
         { Level("", track: "\"track\": { \"points\": [[0, 0, 0], [0, 0, 50]], \"width\": 1e30 }"), "track.width: expected a number from 4 to 40, not 1e30" },
         { Level("", track: "\"track\": { \"points\": [[0, 0, 0], [0, 0, 50]], \"width\": 3.5 }"), "track.width: expected a number from 4 to 40, not 3.5" },
-        { Level("{ \"kind\": \"pickup\", \"at\": 0.5, \"count\": 100000 }"), "objects[0].count: expected a whole number from 1 to 500, not 100000" },
-        { Root("\"startNumberBalls\": 100000"), "startNumberBalls: expected a whole number from 1 to 500, not 100000" },
+        { Level("{ \"kind\": \"pickup\", \"at\": 0.5, \"count\": 100000 }"), "objects[0].count: expected a whole number from 1 to 300, not 100000" },
+        { Root("\"startNumberBalls\": 100000"), "startNumberBalls: expected a whole number from 1 to 300, not 100000" },
         { Level(Repeat(Fine, 20000)), "objects: expected at most 500 entries, not 20000" },
         { Level("", track: Points("[[0, 0, 0], [0, 0, 50], [0, 0, 50]]")), "track.points[2]: expected a point at least 1 unit from the one before it, not 0 from it" },
         { Level("", track: Points("[[0, 0, 0], [0.5, 0, 0.5], [0, 0, 50]]")), "track.points[1]: expected a point at least 1 unit from the one before it, not 0.70711 from it" },
@@ -131,14 +131,14 @@ public sealed class LevelFileReaderTests
         var points = "[" + string.Join(", ", Enumerable.Range(0, 256).Select(i => $"[{(i % 2 == 0 ? -5000 : -4999)}, 0, {i * 7.7}]")) + "]";
         var objects = Repeat("{ \"kind\": \"pickup\", \"at\": 1, \"offset\": -20, \"count\": 1 }", 499) +
                       ", { \"kind\": \"battle\", \"at\": 0, \"shapeToDie\": \"Sword\", \"maximumTimeBeforeDie\": 10 }";
-        var json = "{ \"name\": \"" + new string('n', 100) + "\", \"speedForward\": 25, \"corridor\": 20, \"startNumberBalls\": 500, " +
+        var json = "{ \"name\": \"" + new string('n', 100) + "\", \"speedForward\": 25, \"corridor\": 20, \"startNumberBalls\": 300, " +
                    "\"track\": { \"points\": " + points + ", \"width\": 40 }, \"ground\": { \"size\": [10000, 1], \"color\": \"#FFFFFF\" }, " +
                    "\"objects\": [" + objects + "] }";
 
         var data = LevelFileReader.Parse(json, File);
 
         Assert.Equal((256, 40f, 500), (data.Track.Points.Count, data.Track.Width, data.Objects.Count));
-        Assert.Equal(new LevelRunData(25f, 20f, 500), data.Run);
+        Assert.Equal(new LevelRunData(25f, 20f, 300), data.Run);
         Assert.InRange(LevelRoute.TrackLengthOf(data.Track), 1950, 2000);
     }
 

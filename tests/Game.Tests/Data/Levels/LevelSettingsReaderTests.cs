@@ -122,6 +122,7 @@ public sealed class LevelSettingsReaderTests : IDisposable
         { """{ "worldLevel": [] }""", "settings/levels.json: unknown field 'worldLevel' (known fields: forceLevel, levelProgressionTypeOnStartScreen, levelProgressionTypeOnGameplay, levelProgressionType, hasChangingBackgrounds, simpleLevels, worldLevels, worldEnvironmentSprites; names are case-sensitive)" },
         { """{ "worldLevels": [ { "subLevels": [ { "level": "a.json", "type": "Boss" } ] } ] }""", "settings/levels.json: worldLevels[0].subLevels[0]: unknown field 'type' (known fields: level, levelType; names are case-sensitive)" },
         { """{ "hasChangingBackgrounds": "yes" }""", "settings/levels.json: hasChangingBackgrounds: expected true or false, not \"yes\"" },
+        { """{ "forceLevel": 2147483647 }""", "settings/levels.json: forceLevel: expected a whole number from -1 to 1000000, not 2147483647" },
     };
 
     [Theory]
@@ -144,6 +145,20 @@ public sealed class LevelSettingsReaderTests : IDisposable
         Assert.Equal("levels/a.json", LevelOf(Assert.Single(settings.simpleLevels)).File);
         Assert.Equal(1, scope.Errors("settings/levels.json: simpleLevels[1].level: level file 'levels/b.json' refused (levels/b.json: track.width: expected a number from 4 to 40, not -1); the level is skipped"));
         Assert.Equal(1, scope.Errors("settings/levels.json: simpleLevels[2].level: level file 'levels/c.json' refused (levels/c.json: not valid JSON at line 1"));
+    }
+
+    [Fact]
+    public void ALevelThatIsNoRegularFile_IsRefusedSayingWhat_WithoutBlocking()
+    {
+        Directory.CreateDirectory(Path.Combine(assets, "levels", "folder.json"));
+        SpecialFiles.MakeFifo(Path.Combine(assets, "levels", "pipe.json"));
+
+        var settings = SpecialFiles.WithoutBlocking(Path.Combine(assets, "levels", "pipe.json"),
+            () => Read("""{ "simpleLevels": [ { "level": "folder.json" }, { "level": "pipe.json" }, { "level": "a.json" } ] }"""));
+
+        Assert.Equal("levels/a.json", LevelOf(Assert.Single(settings.simpleLevels)).File);
+        Assert.Equal(1, scope.Errors("level file 'levels/folder.json' refused (levels/folder.json: the file could not be read: it is a directory, not a file)"));
+        Assert.Equal(1, scope.Errors("level file 'levels/pipe.json' refused (levels/pipe.json: the file could not be read: it is empty, or not a regular file (a pipe, a socket or a device))"));
     }
 
     [Fact]

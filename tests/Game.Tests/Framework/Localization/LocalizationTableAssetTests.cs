@@ -15,14 +15,15 @@ public sealed class LocalizationTableAssetTests : IDisposable
     {
         var (settings, table) = LocalizationReader.Load(new GameAssets(KitTestScope.AssetsDirectory));
         manager = new GameObject(scope.Engine, "Localization")
-            .AddComponent(new LanguageManager { localizationText = table, languageID = settings.languageID });
+            .AddComponent(new LanguageManager { localizationText = table, languageID = settings.languageID, language = settings.language });
     }
 
     public void Dispose() => scope.Dispose();
 
     [Fact]
-    public void Table_HasFiveLanguages_AndEnglishIsChosen()
+    public void Table_HasFiveLanguages_AndEnglishIsChosen_WithNothingToReport()
     {
+        Assert.Empty(scope.Host.Log);
         Assert.Equal(new[] { Language.English, Language.French, Language.Spanish, Language.German, Language.Portuguese },
             manager.languagesSupported.ConvertAll(l => l.language));
         Assert.Equal("English", LanguageManager.GetText(0));
@@ -65,5 +66,19 @@ public sealed class LocalizationTableAssetTests : IDisposable
             var pascal = string.Concat(keys.texts[id].Split('_').Select(p => char.ToUpperInvariant(p[0]) + p[1..]));
             Assert.Equal(field.Name, pascal);
         }
+    }
+
+    [Fact]
+    public void ARowWithACellMissing_LeavesEveryLaterTextInItsPlace()
+    {
+        // The game title's row loses its Portuguese cell: the start screen still reads TAP TO PLAY, not "GO !".
+        var (_, table) = LocalizationReader.Load(new GameAssets(KitTestScope.AssetsDirectory));
+        var lines = table.Split('\n');
+        lines[TextIds.GameTitle] = lines[TextIds.GameTitle][..lines[TextIds.GameTitle].LastIndexOf(',')];
+        new GameObject(scope.Engine, "Damaged").AddComponent(new LanguageManager { localizationText = string.Join('\n', lines), language = Language.Portuguese });
+
+        Assert.Equal("TOQUE PARA JOGAR", LanguageManager.GetText(TextIds.TapToPlay));
+        Assert.Equal("", LanguageManager.GetText(TextIds.GameTitle));
+        Assert.Equal(1, scope.Warnings("text/localization.csv: line 2: 5 cells where the header has 6"));
     }
 }

@@ -120,6 +120,8 @@ public sealed class CountLabelTests : IDisposable
     [Fact]
     public void ATallFigure_KeepsItsCountOnScreen_BelowTheHud()
     {
+        // The run view would pull back to take the whole sword in; held at its written distance, the tip leaves the view.
+        scene.Scene.Rig.RunFraming.maxPullBack = 1f;
         scene.Crowd.AddBalls(60);
         Bring("Sword");
         scene.Step();

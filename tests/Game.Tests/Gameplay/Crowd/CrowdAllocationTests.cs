@@ -6,8 +6,9 @@ using Platform.Physics;
 namespace Game.Tests.Gameplay.Crowd;
 
 /// <summary>
-/// The crowd's own per-frame and per-step code allocates nothing. The rigid-body library allocates a little
-/// when contacts come and go, so its step is metered apart and left out of the count.
+/// The crowd's own per-frame and per-step code allocates nothing, and neither does the rigid-body step of a free
+/// crowd once it has settled. The step is metered apart: on the library's worker threads its allocations do not
+/// show on this thread, so it is checked single-threaded on its own.
 /// </summary>
 public sealed class CrowdAllocationTests
 {
@@ -76,6 +77,20 @@ public sealed class CrowdAllocationTests
         Assert.True(scene.Rig.Follower.Distance > 50, "the crowd ran");
         Assert.NotEqual(0f, scene.Rig.CrowdRoot.LocalPosition.X);
         Assert.True(game == 0, $"the crowd allocated {game} bytes over {MeasuredFrames} frames (the physics step {physics})");
+    }
+
+    [Fact]
+    public void RunningFreeCrowd_PhysicsStep_AllocatesNothing_OnceSettled()
+    {
+        using var scene = RunnerScene.Build(new RunnerSceneOptions { StartingBalls = Balls });
+        PhysicsWorld.Of(scene.Engine).Settings.MultiThreaded = false;
+        scene.StartGame();
+
+        var (_, physics) = Measure(scene);
+
+        Assert.Equal(ManagerBallState.None, scene.Crowd.actualManagerState);
+        Assert.True(scene.Rig.Follower.Distance > 50, "the crowd ran");
+        Assert.True(physics == 0, $"the free crowd's physics step allocated {physics} bytes over {MeasuredFrames} frames");
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Game.Tests.Framework;
 using Game.Tests.Gameplay.Support;
 using Kivo.Data;
 using Platform.Rendering;
@@ -49,7 +50,7 @@ public sealed class ShapeCatalogueTests : IDisposable
     [Theory]
     [InlineData(BallsShape.Sword, 7, 13, 39)]
     [InlineData(BallsShape.Circle, 9, 9, 24)]
-    [InlineData(BallsShape.Pistolet, 9, 7, 34)]
+    [InlineData(BallsShape.Pistolet, 7, 6, 27)]
     public void ShippedFigures_HaveTheirSizesAndSlotCounts(BallsShape shape, int width, int height, int slots)
     {
         var picture = Shipped().GetTexture(shape)!;
@@ -95,6 +96,10 @@ public sealed class ShapeCatalogueTests : IDisposable
     [InlineData("""{ "shapes": [ { "shape": "Sword", "icon": "icon-sword.png", "picture": "nothing.png" } ] }""", "shapes[0].picture", "cannot be read")]
     [InlineData("""{ "shapes": [ { "shape": "Sword", "icon": "icon-sword.png" }, { "shape": "Circle", "icon": "broken.png" } ] }""", "shapes[1].icon", "not a picture")]
     [InlineData("""{ "shapes": [ { "shape": "Sword", "icon": "icon-sword.png", "picture": "blank.png" } ] }""", "shapes[0].picture", "no pixel with alpha above 0.5")]
+    // Measured before decoding: a figure gives a slot per pixel, and a picture of a billion pixels would exhaust memory.
+    [InlineData("""{ "shapes": [ { "shape": "Sword", "icon": "icon-sword.png", "picture": "wide.png" } ] }""", "shapes[0].picture", "the picture 'wide.png' cannot be read: it is 65 x 2 pixels, more than the 64 x 64 such a picture may have")]
+    [InlineData("""{ "shapes": [ { "shape": "Sword", "icon": "bomb.png" } ] }""", "shapes[0].icon", "the picture 'bomb.png' cannot be read: it is 10000 x 10000 pixels, more than the 1024 x 1024 such a picture may have")]
+    [InlineData("""{ "shapes": [ { "shape": "Sword", "icon": "pipe.png" } ] }""", "shapes[0].icon", "the picture 'pipe.png' cannot be read: it is empty, or not a regular file (a pipe, a socket or a device)")]
     [InlineData("""{ "shapes": [ { "shape": "Spear", "icon": "icon-sword.png" } ] }""", "shapes[0].shape", "expected one of None, Triangle, Square, Sword, Circle, Pistolet, Rectangle, not \"Spear\"")]
     [InlineData("""{ "shapes": [ { "shape": "Sword", "icon": "icon-sword.png", "animation": "Attack" } ] }""", "shapes[0]", "unknown field 'animation' (known fields: shape, icon, picture, animationName;")]
     [InlineData("""{ "shapes": [ { "shape": "Sword" } ] }""", "shapes[0].icon", "missing (expected a string)")]
@@ -102,8 +107,11 @@ public sealed class ShapeCatalogueTests : IDisposable
     {
         File.WriteAllText(Path.Combine(dir, "shapes", "broken.png"), "not a picture");
         File.WriteAllBytes(Path.Combine(dir, "shapes", "blank.png"), BlankPng());
+        File.WriteAllBytes(Path.Combine(dir, "shapes", "wide.png"), BlankPng(65, 2));
+        File.WriteAllBytes(Path.Combine(dir, "shapes", "bomb.png"), BlankPng(10_000, 10_000));
+        SpecialFiles.MakeFifo(Path.Combine(dir, "shapes", "pipe.png"));
 
-        var e = Assert.Throws<DesignerDataException>(() => LoadWritten(json));
+        var e = SpecialFiles.WithoutBlocking(Path.Combine(dir, "shapes", "pipe.png"), () => Assert.Throws<DesignerDataException>(() => LoadWritten(json)));
 
         Assert.Equal("settings/shapes.json", e.File);
         Assert.Equal(field, e.Field);
@@ -116,12 +124,23 @@ public sealed class ShapeCatalogueTests : IDisposable
     {
         var infos = LoadWritten("""{ "shapes": [ { "shape": "Circle", "icon": "icon-circle.png", "picture": "pistol.png", "animationName": "X" } ] }""");
         var pistol = infos.GetTexture(BallsShape.Circle)!;
-        // The pistol's grip is at the bottom-left: pixel (0, 0) counting from the bottom is opaque, (8, 0) is not.
-        Assert.True(pistol.GetPixel(0, pistol.Height - 1).A > 0.5f);
-        Assert.False(pistol.GetPixel(8, pistol.Height - 1).A > 0.5f);
+        // The pistol's grip hangs under the barrel's rear: pixel (1, 0) counting from the bottom is opaque, (5, 0) is not,
+        // while (5, 0) counting from the top is barrel.
+        Assert.True(pistol.GetPixel(1, pistol.Height - 1).A > 0.5f);
+        Assert.False(pistol.GetPixel(5, pistol.Height - 1).A > 0.5f);
+        Assert.True(pistol.GetPixel(5, 0).A > 0.5f);
     }
 
     /// <summary>A 2 × 2 white picture with every pixel fully transparent.</summary>
     static byte[] BlankPng() =>
         Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAIAAAACCAYAAABytg0kAAAAEUlEQVR42mP4//8/AwgzwBgAcaAL9XaJ+KkAAAAASUVORK5CYII=");
+
+    /// <summary>The blank picture's file with the size its header claims changed (its pixels do not follow).</summary>
+    static byte[] BlankPng(int width, int height)
+    {
+        var png = BlankPng();
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+        return png;
+    }
 }

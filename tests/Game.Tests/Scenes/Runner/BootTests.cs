@@ -111,7 +111,7 @@ public sealed class BootTests : FrameworkTest
 
         var e = Assert.Throws<DesignerDataException>(LoadRunner);
 
-        Assert.Equal("settings/build.json: targetFPS: expected a whole number, not \"sixty\"", e.Message);
+        Assert.Equal("settings/build.json: targetFPS: expected -1 (no cap) or a whole number from 10 to 1000, not \"sixty\"", e.Message);
     }
 
     [Fact]

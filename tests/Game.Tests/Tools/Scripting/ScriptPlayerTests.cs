@@ -156,6 +156,22 @@ public sealed class ScriptPlayerTests : IDisposable
         Assert.Equal(1, game.Host.LogCount(Platform.Logging.LogLevel.Information, "script test.txt:1: screenshot third.png skipped (no window)"));
     }
 
+    /// <summary>The picture is of the script as it stood: a console step after a screenshot acts on the next frame.</summary>
+    [Fact]
+    public void AScreenshot_ShowsTheGameBeforeTheConsoleStepThatFollowsIt()
+    {
+        game.Boot();
+        int frameRateWhenTaken = -1;
+        var player = Play("set General FpsTarget 50\nscreenshot before\nset General FpsTarget 30");
+        player.ScreenshotRequested += (_, _) => frameRateWhenTaken = game.Engine.Time.TargetFrameRate;
+
+        game.Host.Step();
+        Assert.Equal((50, 50), (frameRateWhenTaken, game.Engine.Time.TargetFrameRate));
+        game.Host.Step();
+        Assert.Equal(30, game.Engine.Time.TargetFrameRate);
+        Assert.True(player.IsFinished);
+    }
+
     [Fact]
     public void Quit_AsksTheHostToEnd_AndPlaysNothingAfterIt()
     {

@@ -14,7 +14,7 @@ public sealed class WalkersSceneTests
     /// asks (toward the lane of the next boost pad ahead), and is lifted and put down again near the middle of
     /// the screen when it nears an edge.
     /// </summary>
-    static void RaceOntoTheBoosts(DemoGame demo, CharacterPlayer player)
+    static void RaceOntoTheBoosts(DemoGame demo, CharacterPlayer player, Action? eachFrame = null)
     {
         float finger = 0.5f;
         demo.Host.TouchDown(finger, FingerY);
@@ -40,6 +40,7 @@ public sealed class WalkersSceneTests
                 demo.Host.TouchMove(finger, FingerY);
             }
             demo.Host.Step();
+            eachFrame?.Invoke();
         }
         demo.Host.TouchUp(finger, FingerY);
         demo.Host.Step();
@@ -54,11 +55,20 @@ public sealed class WalkersSceneTests
         demo.TapPlay();
         var player = demo.Find<CharacterPlayer>();
         var boosts = player.GetComponent<SpeedBoost>()!;
+        var places = new List<string?>();
 
-        RaceOntoTheBoosts(demo, player);
+        RaceOntoTheBoosts(demo, player, () =>
+        {
+            var place = PlaceShown(demo);
+            if (places.Count == 0 || places[^1] != place) places.Add(place);
+        });
 
         Assert.Equal(new[] { true }, demo.Game.Ends);
         Assert.Equal(1, player.rank);
+        Assert.Equal("Place 1/5", PlaceShown(demo));
+        // Behind the faster rival at first, ahead of it after the boosts.
+        Assert.Contains("Place 2/5", places);
+        Assert.Equal("Place 1/5", places[^1]);
         Assert.True(boosts.boostsTaken >= 5, $"{boosts.boostsTaken} boosts");
         demo.Host.Advance(1f);
         Assert.True(player.Transform.Forward.Z < -0.99f, "turned to face back after the arrival");
@@ -82,7 +92,18 @@ public sealed class WalkersSceneTests
         Assert.Equal(1, rival.rank);
         Assert.Equal(2, player.rank);
         Assert.Equal(1, player.GetComponent<SpeedBoost>()!.boostsTaken); // the one in its own lane
+        // The verdict comes with the place that explains it, until the next attempt's start screen.
+        Assert.True(demo.Host.StepUntil(() => UIManager.Instance!.endScreen!.collectBtn is { IsActiveAndEnabled: true }, maxSeconds: 6f));
+        Assert.Equal("Place 2/5", PlaceShown(demo));
         demo.Collect();
+        Assert.Null(PlaceShown(demo));
+    }
+
+    /// <summary>The place label's text while it shows, else null.</summary>
+    static string? PlaceShown(DemoGame demo)
+    {
+        var label = demo.Find<RacePlace>().label!;
+        return label.IsActiveAndEnabled ? label.Value : null;
     }
 
     [Fact]
