@@ -22,6 +22,11 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
     public const double DefaultScreenPatienceSeconds = 60, DefaultRunPatienceSeconds = 600;
     /// <summary>Seconds after a tap on play before it is tapped again when the run has not started.</summary>
     public const double RetapSeconds = 10;
+    /// <summary>
+    /// How long the bot looks at a start screen before its picture and its tap: the level's first frames (the crowd's
+    /// first balls dropping in, the view settling) are over by then.
+    /// </summary>
+    public const double StartScreenSettleSeconds = 0.5;
 
     readonly Engine engine;
     readonly TouchPad pad;
@@ -118,6 +123,7 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
             case BotPhase.AtStartScreen:
                 if (runStarted) { BeginRun(); break; }
                 if (LevelManager.Instance is { IsAlive: true, HasLevel: false }) { GiveUp("there is no level to play (the level settings hold no playable level)"); break; }
+                if (Elapsed < StartScreenSettleSeconds) break;
                 if (PointOut(PlayControl(), SaveManager.saveContainer.progression.level, "start")) break;
                 if (TryTap(PlayControl())) Enter(BotPhase.StartingRun);
                 else Patience(screenPatience, "the start screen's play control never became tappable");

@@ -107,6 +107,33 @@ public sealed class AutoplayBotTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A bot that watches from the very first frame, as the window's does: its first start-screen picture is taken
+    /// once the level has settled, the run camera on the run view and the crowd's first balls in and counted, not
+    /// in the boot's first frame.
+    /// </summary>
+    [Fact]
+    public void TheFirstStartPicture_ShowsTheRunView()
+    {
+        Kivo.Scenes.GameScenes.Register(game.Engine);
+        game.Engine.Scenes.LoadNow(Kivo.Scenes.GameScenes.Runner);
+        var bot = game.AddBot();
+        (Vec3 Camera, Vec3 View, string Count)? seen = null;
+        bot.Moment += moment =>
+        {
+            if (moment != "level1-start" || seen != null) return;
+            var camera = game.Engine.FindObjectOfType<MainCamera>()!.Transform.Position;
+            seen = (camera, PlayerCamera.Instance!.normalVirtualCamera!.Transform.Position, ((TextLabel)BallManager.Instance!.textNumberBall!).text);
+        };
+
+        Assert.True(game.Host.StepUntil(() => seen != null, 5f));
+
+        Assert.NotNull(seen);
+        Assert.Equal("10", seen.Value.Count);
+        Assert.True(Vec3.Distance(seen.Value.Camera, seen.Value.View) < 1e-3f, $"the camera was at {seen.Value.Camera}, the run view at {seen.Value.View}");
+        bot.Dispose();
+    }
+
     [Fact]
     public void TheBotsFrameWork_AllocatesNothing_WhileItWaitsOnAScreen_OrSteersARun()
     {
@@ -117,7 +144,8 @@ public sealed class AutoplayBotTests : IDisposable
         // On the start screen while the fade of a reload covers the play control: the bot looks and waits.
         var fade = UIManager.Instance!.fadeScreen!;
         fade.parentGO!.SetActive(true);
-        game.Host.Step(10);
+        // Past the start screen's settling moment, when the bot first looks for the play control.
+        game.Host.Advance((float)AutoplayBot.StartScreenSettleSeconds + 0.2f);
         metered.Metering = true;
         game.Host.Step(120);
         long waiting = metered.Bytes;
