@@ -140,9 +140,11 @@ public static class RunnerRigBuilder
 
         var labels = WorldLabels.Build(engine, parent, camera);
         var countAnchor = new GameObject(engine, CountAnchorName, parent: player.Transform).AddComponent(new CrowdTop { crowd = crowd });
+        labels.crowdAnchor = countAnchor.Transform;
         var countLabel = labels.Add(CountLabelName, "", CountFontSize, countAnchor.Transform, Vec3.Zero, out var countText);
         countLabel.keepOnScreen = true;
         countLabel.topMargin = CountTopMargin;
+        labels.HideAtGameEnd(countLabel);
         crowd.textNumberBall = countText.GameObject.AddComponent<TextLabel>();
 
         var dieEffect = new GameObject(engine, "PoolDieEffect", parent: parent).AddComponent(new PoolDieEffect { prefabParticlesKill = CrowdTemplates.DeathBurst() });
