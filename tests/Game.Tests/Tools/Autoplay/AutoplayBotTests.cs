@@ -134,9 +134,19 @@ public sealed class AutoplayBotTests : IDisposable
         bot.Dispose();
     }
 
+    /// <summary>Pickups from side to side and nothing else: steering all the way, and no moment to name after the first seconds.</summary>
+    const string ZigzagLevel = """
+        { "name": "Zigzag", "track": { "points": [[0,0,0],[0,0,300]], "width": 12 }, "ground": { "size": [40, 360], "color": "#A9D8F7" },
+          "objects": [ {"kind": "pickup", "at": 0.1, "offset": 2, "count": 1}, {"kind": "pickup", "at": 0.15, "offset": -2, "count": 1},
+                       {"kind": "pickup", "at": 0.2, "offset": 2, "count": 1}, {"kind": "pickup", "at": 0.25, "offset": -2, "count": 1},
+                       {"kind": "pickup", "at": 0.3, "offset": 2, "count": 1}, {"kind": "pickup", "at": 0.35, "offset": -2, "count": 1},
+                       {"kind": "arrival", "at": 0.95} ] }
+        """;
+
     [Fact]
     public void TheBotsFrameWork_AllocatesNothing_WhileItWaitsOnAScreen_OrSteersARun()
     {
+        game.UseAssets(game.AssetsWithLevels(("zigzag.json", ZigzagLevel)));
         game.Boot();
         var bot = new AutoplayBot(game.Engine, game.Pad);
         var metered = new MeteredBot(bot);
@@ -152,7 +162,7 @@ public sealed class AutoplayBotTests : IDisposable
         metered.Metering = false;
         fade.parentGO.SetActive(false);
         Assert.True(game.Host.StepUntil(() => bot.Phase == BotPhase.Running, maxSeconds: 10f));
-        // Past the first moments (their names are made once each), steering between gates.
+        // Past the first moment (the free crowd; each moment's name is made once), steering from pickup to pickup.
         game.Host.Advance(2f);
         metered.Bytes = 0;
         metered.Metering = true;
@@ -194,9 +204,9 @@ public sealed class AutoplayBotTests : IDisposable
         """;
 
     [Theory]
-    [InlineData(1f, 0.0, 0.05)]     // at once
-    [InlineData(0.5f, 0.25, 0.32)]  // a quarter of a second late
-    [InlineData(0.25f, 0.75, 0.82)]
+    [InlineData(1f, 0.0, 0.05)]       // at once
+    [InlineData(0.5f, 0.125, 0.395)]  // a quarter of a second late, give or take half of it
+    [InlineData(0.25f, 0.375, 1.145)]
     public void ALowerSkill_PutsTheFingerDownLater_ByItsReaction(float skill, double from, double to)
     {
         game.UseAssets(game.AssetsWithLevels(("side.json", SideDoorLevel)));
