@@ -133,7 +133,7 @@ public partial class Character : Component
     {
         direction.Z = 1f;
         direction.X = MathF.Sign(direction.X) * MathF.Min(maxHorizontalValue, MathF.Abs(direction.X));
-        if (!input) direction.X += (0f - direction.X) * Math.Clamp(Time.DeltaSeconds * 10f, 0f, 1f);
+        if (!input) direction.X += (0f - direction.X) * Scalar.SmoothingShare(10f, Time.DeltaSeconds);
         float factor = currentBodyStateValue?.speedFactor ?? 0f;
         currentSpeed = factor * speedMultiplicator;
         if (animator != null)

@@ -2,7 +2,8 @@ using Kivo;
 
 /// <summary>
 /// The walking character the player steers: each drag sets the sideways steering to the finger's sideways
-/// travel since the previous touch event × <see cref="inputSensibility"/> (per screen width), and shows the top
+/// speed since the previous touch event × <see cref="inputSensibility"/> (per screen width, tuned at 60 fps: one
+/// frame's travel of 1/60 s × the sensibility, so the same finger motion steers alike at any frame rate), and shows the top
 /// HUD's stick under the finger. Its arrival ends the game, won only when it finished first. The last one created
 /// is <see cref="Instance"/>. Touch events are subscribed on its first frame, until it arrives or is destroyed.
 /// </summary>
@@ -10,8 +11,10 @@ public sealed class CharacterPlayer : Character
 {
     public static CharacterPlayer? Instance { get; private set; }
 
-    /// <summary>Sideways steering per screen width dragged.</summary>
+    /// <summary>Sideways steering per screen width dragged in one frame of <see cref="SensibilityFrameSeconds"/>.</summary>
     public float inputSensibility = 0.5f;
+    /// <summary>The frame length the sensibility is tuned at: at 60 frames a second a drag steers as it always did.</summary>
+    public const float SensibilityFrameSeconds = 1f / 60f;
     /// <summary>The touch position at the previous event (screen fractions).</summary>
     public Vec2 inputStartPos;
 
@@ -47,11 +50,16 @@ public sealed class CharacterPlayer : Character
         Hud?.ActiveVirtualStick(inputPos);
     }
 
-    /// <summary>Steers by the sideways travel since the previous event; ignored while slapped.</summary>
+    /// <summary>
+    /// Steers by the sideways speed since the previous event (its travel over this frame's time, scaled so a frame of
+    /// <see cref="SensibilityFrameSeconds"/> gives travel × sensibility); a frame that takes no game time gives no
+    /// steering. Ignored while slapped.
+    /// </summary>
     public void Controller_OnTouchDrag(Vec2 inputPos)
     {
         if (isSlapped) return;
-        direction.X = (inputPos.X - inputStartPos.X) * inputSensibility;
+        float frame = Time.DeltaSeconds;
+        direction.X = frame > 0f ? (inputPos.X - inputStartPos.X) * inputSensibility * (SensibilityFrameSeconds / frame) : 0f;
         inputStartPos = inputPos;
         Hud?.MoveVirtualStick(inputPos);
     }

@@ -66,7 +66,7 @@ public sealed class GameCameraController : Component
             Transform.Position = FollowedPoint(target.Position);
         }
         var position = Transform.Position;
-        Transform.Position = position + (FollowedPoint(target.Position) - position) * Math.Clamp(Time.DeltaSeconds * lerpSpeed, 0f, 1f);
+        Transform.Position = position + (FollowedPoint(target.Position) - position) * Scalar.SmoothingShare(lerpSpeed, Time.DeltaSeconds);
         if (vert != null) vert.Rotation = Rotations.Euler(eulerAnglesOffset);
     }
 

@@ -186,7 +186,7 @@ public class HumanoidePlayer : Component
             curSpeed = speed;
             skin?.animator?.SetFloat(WalkingSpeedParameter, maxSpeed != 0f ? speed / maxSpeed : 0f);
         }
-        else curSpeed += (0f - curSpeed) * Math.Clamp(Time.DeltaSeconds * 10f, 0f, 1f);
+        else curSpeed += (0f - curSpeed) * Scalar.SmoothingShare(10f, Time.DeltaSeconds);
         if (controller is { Enabled: true }) controller.SimpleMove(movementDirection * curSpeed);
     }
 
@@ -199,7 +199,7 @@ public class HumanoidePlayer : Component
             return;
         }
         if (flat.LengthSquared() > 0f)
-            Transform.Rotation = Rotations.Slerp(Transform.Rotation, Rotations.LookRotation(flat, Transform.Up), Time.DeltaSeconds * rotationSpeed);
+            Transform.Rotation = Rotations.Slerp(Transform.Rotation, Rotations.LookRotation(flat, Transform.Up), Scalar.SmoothingShare(rotationSpeed, Time.DeltaSeconds));
     }
 
     /// <summary>

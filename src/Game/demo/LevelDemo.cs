@@ -1,3 +1,4 @@
+using Platform.Mathematics;
 using Platform.Scene;
 
 namespace Kivo.Demo;
@@ -33,7 +34,7 @@ public sealed class LevelDemo : Component
     {
         // A player made on the arrival point has nothing left to walk: done, rather than a division by zero.
         float target = startArrivalDistance > 0f ? 1f - Distance() / startArrivalDistance : 1f;
-        progression += (target - progression) * Math.Clamp(Time.DeltaSeconds * 10f, 0f, 1f);
+        progression += (target - progression) * Scalar.SmoothingShare(10f, Time.DeltaSeconds);
         UIManager.Instance?.hudHighScreen?.SetProgression(progression);
     }
 

@@ -28,7 +28,7 @@ internal static class StartScreenContent
 
         var title = Label(content, "GameTitle", build.gameName, 200f, Rgba.White, Top, new Vec2(0f, -590f), new Vec2(1040f, 260f), outline: true);
 
-        var hints = Node(content, "Hints", Center, new Vec2(0f, 150f), new Vec2(640f, 320f));
+        var hints = Node(content, "Hints", Center, new Vec2(0f, 175f), new Vec2(640f, 320f));
         var swerve = HintVisuals.Swerve(hints);
         var hold = HintVisuals.Hold(hints);
         var slide = HintVisuals.Slide(hints);

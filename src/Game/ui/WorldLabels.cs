@@ -11,7 +11,8 @@ namespace Kivo;
 /// A screen canvas of labels pinned over points of the world (<see cref="WorldPointLabel"/>), such as the crowd's
 /// count and the pickups' values. It draws under the screens (<see cref="CanvasSortOrder"/>), so the panels and
 /// the HUD cover it, and its labels never catch touches. Labels added for the run only are hidden until the game
-/// manager starts a game and again once it ends.
+/// manager starts a game and again once it ends; labels kept until the end (<see cref="HideAtGameEnd"/>) show from the
+/// start screen on and go once a game ends, when the end screen covers the level.
 /// </summary>
 public sealed class WorldLabels : Component
 {
@@ -20,8 +21,11 @@ public sealed class WorldLabels : Component
 
     /// <summary>The camera the labels are placed for; the main camera when none.</summary>
     public Camera? camera;
+    /// <summary>Where the crowd's own label stands (labels of things the crowd reaches give way to it there).</summary>
+    public Transform? crowdAnchor;
 
     readonly List<WorldPointLabel> duringPlay = new();
+    readonly List<WorldPointLabel> untilEnd = new();
     bool playing;
 
     protected override void OnEnable()
@@ -45,7 +49,13 @@ public sealed class WorldLabels : Component
         playing = on;
         for (int i = 0; i < duringPlay.Count; i++)
             if (duringPlay[i].IsAlive) duringPlay[i].hidden = !on;
+        if (on) return;
+        for (int i = 0; i < untilEnd.Count; i++)
+            if (untilEnd[i].IsAlive) untilEnd[i].hidden = true;
     }
+
+    /// <summary>Hides <paramref name="label"/> once a game ends (the board of the next level shows its own again).</summary>
+    public void HideAtGameEnd(WorldPointLabel label) => untilEnd.Add(label);
 
     /// <summary>An empty board under <paramref name="parent"/> (the scene root when null).</summary>
     public static WorldLabels Build(Engine engine, Transform? parent, Camera? camera)

@@ -36,6 +36,14 @@ public sealed class WorldPointLabel : Component
     public float topMargin;
     /// <summary>Hides the label whatever its point (its board hides the labels meant for the run between runs).</summary>
     public bool hidden;
+    /// <summary>
+    /// When set, the label gives way to what stands there (the crowd and its own label): it fades out as its target
+    /// comes within <see cref="clearDistance"/> + <see cref="clearFade"/> of this node across the ground (world x and z)
+    /// and is gone within <see cref="clearDistance"/>.
+    /// </summary>
+    public Transform? clearOf;
+    public float clearDistance;
+    public float clearFade = 1f;
 
     CanvasGroup? group;
 
@@ -70,7 +78,7 @@ public sealed class WorldPointLabel : Component
             group.Alpha = 0f;
             return;
         }
-        group.Alpha = fadeDistance > 0f ? Math.Clamp((showWithin - distance) / fadeDistance, 0f, 1f) : 1f;
+        group.Alpha = (fadeDistance > 0f ? Math.Clamp((showWithin - distance) / fadeDistance, 0f, 1f) : 1f) * Clearance();
         float s = referenceDistance > 0f ? Math.Clamp(referenceDistance / distance, minScale, maxScale) : 1f;
         if (referenceDistance > 0f)
         {
@@ -82,6 +90,17 @@ public sealed class WorldPointLabel : Component
         ScreenPoint = point;
         if (rt.Parent is RectTransform parent && parent.ScreenToLocal(point, out var local))
             rt.AnchoredPosition = local - parent.Rect.Min;
+    }
+
+    /// <summary>1 away from <see cref="clearOf"/>, fading to 0 as the target comes near it across the ground.</summary>
+    float Clearance()
+    {
+        if (clearOf is not { IsAlive: true } other || !other.GameObject.ActiveInHierarchy || target == null) return 1f;
+        var a = target.Position;
+        var b = other.Position;
+        float dx = a.X - b.X, dz = a.Z - b.Z;
+        float across = MathF.Sqrt(dx * dx + dz * dz) - clearDistance;
+        return clearFade > 0f ? Math.Clamp(across / clearFade, 0f, 1f) : across > 0f ? 1f : 0f;
     }
 
     /// <summary>The bottom-centre point of a label of <paramref name="size"/> pixels, moved so the label lies inside the screen's safe part.</summary>

@@ -13,7 +13,8 @@ namespace Platform.Cameras;
 /// pass named by <see cref="UpdateMethod"/>, switchable at any time, and advances the virtual cameras in
 /// that same pass. Impulses (shake) are added on top of the blended pose. With no live virtual camera
 /// it leaves the camera alone. It runs in the cameras' band, after everything else in that pass, so the view
-/// it writes shows this step's poses. Allocates nothing per update.
+/// it writes shows this step's poses. Working in the fixed step, it also places the camera in the late frame of a
+/// frame before its first step, so the first picture shows a view. Allocates nothing per update.
 /// </summary>
 [PassOrder(PassOrders.Cameras)]
 public sealed class CameraBrain : Component
@@ -24,6 +25,7 @@ public sealed class CameraBrain : Component
     VirtualCamera? blendFromCamera;
     CameraPose blendFrom;
     float blendElapsed, blendDuration;
+    bool updated;
 
     public CameraUpdateMethod UpdateMethod { get; set; } = CameraUpdateMethod.LateFrame;
 
@@ -70,11 +72,15 @@ public sealed class CameraBrain : Component
     protected internal override void OnLateFrame()
     {
         if (UpdateMethod == CameraUpdateMethod.LateFrame) UpdateCamera(Time.DeltaSeconds);
+        // Working in the fixed step, a frame shorter than a step has none: without this the first frame would be drawn
+        // from wherever the camera was made, before any view placed it.
+        else if (!updated) UpdateCamera(0f);
     }
 
     /// <summary>One brain update of <paramref name="dt"/> game seconds: virtual cameras, choice, blend, impulses, output.</summary>
     public void UpdateCamera(float dt)
     {
+        updated = true;
         registry ??= VirtualCameraRegistry.For(Engine);
         for (int i = 0; i < registry.Count; i++) registry[i].UpdateState(dt);
         impulses.Advance(dt);

@@ -8,6 +8,23 @@ public static class Scalar
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
     public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
 
+    /// <summary>The frame length a smoothing rate is tuned at: a 60 fps frame closes rate × this of the gap.</summary>
+    public const float SmoothingFrameSeconds = 1f / 60f;
+
+    /// <summary>
+    /// The share of the remaining gap that exponential smoothing at <paramref name="ratePerSecond"/> closes over
+    /// <paramref name="dt"/> seconds: a frame of <see cref="SmoothingFrameSeconds"/> closes rate / 60 of it (what the
+    /// per-frame step clamp01(dt × rate) closes at 60 fps), and any split of the same time closes the same in all, so
+    /// the lag reads alike at 30, 60 or 144 fps. A rate of 60 or more closes the gap at once; no time or no rate, nothing.
+    /// </summary>
+    public static float SmoothingShare(float ratePerSecond, float dt)
+    {
+        if (!(dt > 0f) || !(ratePerSecond > 0f)) return 0f;
+        float perFrame = ratePerSecond * SmoothingFrameSeconds;
+        if (perFrame >= 1f) return 1f;
+        return 1f - MathF.Pow(1f - perFrame, dt / SmoothingFrameSeconds);
+    }
+
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 

@@ -44,6 +44,40 @@ public sealed class CharacterTests : IDisposable
         Assert.Equal(50f, player.currentSpeed, 1e-4f);
     }
 
+    /// <summary>
+    /// A finger sliding across the screen at one screen width a second, through the touch controller, with frames
+    /// of the lengths in <paramref name="frames"/> in turn: the steering is the finger's speed, so it holds the
+    /// same value (sensibility 30 per screen width in a 60 fps frame: 0.5 units a second) and the walker drifts the
+    /// same 0.25 units over half a second at any frame rate.
+    /// </summary>
+    [Theory]
+    [InlineData("30")]
+    [InlineData("60")]
+    [InlineData("144")]
+    [InlineData("30 144 60 90 144 144")]   // uneven frames
+    public void ASteadyDrag_SteersAlike_AtAnyFrameRate(string frames)
+    {
+        var rates = frames.Split(' ').Select(float.Parse).ToArray();
+        rig.AddTouchController();
+        var player = StartedPlayer(p => p.inputSensibility = 30f);
+        rig.Host.TouchDown(0.2f, 0.5f);
+        rig.Host.Step();
+        float startX = player.Transform.Position.X, elapsed = 0f;
+        const float Duration = 0.5f;
+        var steering = new List<float>();
+        for (int i = 0; elapsed < Duration - 1e-6f; i++)
+        {
+            float frame = MathF.Min(1f / rates[i % rates.Length], Duration - elapsed);
+            elapsed += frame;
+            rig.Host.TouchMove(0.2f + elapsed, 0.5f);
+            rig.Host.Step(1, frame);
+            steering.Add(player.direction.X);
+        }
+
+        Assert.All(steering, s => Assert.Equal(0.5f, s, 1e-3f));
+        Assert.Equal(0.25f, player.Transform.Position.X - startX, 0.01f);
+    }
+
     [Fact]
     public void AfterRelease_TheDriftDecaysWithinAFractionOfASecond()
     {

@@ -186,6 +186,32 @@ public class CameraBrainTests
         Assert.InRange(s.Brain.Transform.Position.X, midway - 0.2f, midway);
     }
 
+    /// <summary>
+    /// The first frame is shorter than a fixed step (1/60 s): a brain working in the fixed step has had no step yet,
+    /// and still shows the view in that frame instead of the camera's made-up pose; the next short frame leaves it be.
+    /// </summary>
+    [Theory]
+    [InlineData(CameraUpdateMethod.FixedStep)]
+    [InlineData(CameraUpdateMethod.LateFrame)]
+    public void TheFirstFrame_ShowsTheView_BeforeAnyFixedStep(CameraUpdateMethod method)
+    {
+        using var s = new Scene(method);
+        var target = s.Target("crowd", new Vec3(2, 0, 5));
+        var vc = s.Virtual("follow", Vec3.Zero, priority: 1);
+        vc.Follow = target;
+        vc.FollowOffset = new Vec3(0, 3, -6);
+        vc.FieldOfView = 50f;
+
+        s.Host.Step(1, 1f / 60f);
+
+        Assert.Equal(new Vec3(2, 3, -1), s.Brain.Transform.Position, Near);
+        Assert.Equal(50f, s.Camera.FieldOfView, 1e-3f);
+        Assert.Same(vc, s.Brain.ActiveVirtualCamera);
+        target.Position = new Vec3(2, 0, 15);
+        s.Host.Step(1, 0.001f);
+        Assert.Equal(method == CameraUpdateMethod.FixedStep ? -1f : 9f, s.Brain.Transform.Position.Z, 1e-3f);
+    }
+
     [Theory]
     [InlineData(CameraUpdateMethod.LateFrame, true)]
     [InlineData(CameraUpdateMethod.FixedStep, false)]

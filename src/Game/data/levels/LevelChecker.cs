@@ -9,7 +9,9 @@ namespace Kivo.Data.Levels;
 /// <see cref="LevelRoute"/> walks the level. It is also refused when it cannot be played in one sitting (its
 /// finish more than <see cref="LevelPace.MaxSeconds"/> away at its speed), or when its walls leave no way
 /// through the corridor: a wall's opening the formation cannot be steered into, or a wall whose opening cannot
-/// be reached at the steering's fastest from the last one before the crowd meets it (each <see cref="WallPass"/>).
+/// be reached at the steering's fastest from the last one before the crowd meets it, a formation too deep to be
+/// through a wall when its pass is judged, or a thick wall that takes more balls than the crowd can bring it (each
+/// <see cref="WallPass"/>).
 /// Doors side by side are a choice the crowd cannot slip past: neighbouring doors meet (their openings touch, offsets
 /// <see cref="ShapeDoorTemplate.OpeningWidth"/> apart, neither a gap a crowd passes between nor frames crossing), and
 /// together they span the whole corridor, so every path through the choice passes one door.
@@ -150,6 +152,16 @@ public sealed class LevelChecker
                 throw Refusal(data, wall, "offset", $"the {wall.Type} opening at {Text(wall.Offset)} leaves no way through: the {wall.Formation} formation fits it " +
                     $"only with the crowd from {Text(wall.Offset - slack)} to {Text(wall.Offset + slack)}, outside the corridor of ±{Text(corridor)}");
             }
+            if (pass.Back > route.Distance(wall) + WallTemplate.JudgeDistance + formations.Sizes.BallWidth * 0.5f)
+            {
+                int most = WallPass.MostLayers(formations);
+                throw Refusal(data, wall, "type", $"the crowd can bring {pass.CrowdAtMost} balls to the {wall.Type} opening, a formation {pass.Layers} layers deep: " +
+                    $"its last layers would still be in the wall when the pass is judged and the formation let go behind it (at most {most} layers, " +
+                    $"{most * formations.Sizes.SlotsPerLayer(wall.Type)} balls)");
+            }
+            if (pass.Strength > 0 && pass.CrowdAtMost <= pass.Strength)
+                throw Refusal(data, wall, "layers", $"the wall {wall.Layers} layers thick takes {pass.Strength} balls to break, but the crowd brings at most " +
+                    $"{pass.CrowdAtMost} there (the start crowd and every pickup before it, less what thick walls before it took)");
             if (last != null)
             {
                 float gap = last.GapTo(pass);

@@ -43,6 +43,8 @@ public static class LevelLimits
     public static readonly NumberRange At = NumberRange.From(0, 1);
     /// <summary>An object's lateral offset, in world units; the checker also keeps the object on the track.</summary>
     public static readonly NumberRange Offset = NumberRange.From(-MaxTrackWidth / 2, MaxTrackWidth / 2);
+    /// <summary>How thick a thick wall is: the full layers of its formation its plug takes to break.</summary>
+    public static readonly NumberRange WallLayers = NumberRange.From(1, 10);
     /// <summary>How long an opponent's attack takes to destroy a crowd in the wrong formation, in seconds.</summary>
     public static readonly NumberRange MaximumTimeBeforeDie = NumberRange.From(0.1, 10);
 }

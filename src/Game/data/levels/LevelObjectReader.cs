@@ -13,7 +13,7 @@ internal static class LevelObjectReader
         [LevelObjectKind.Pickup] = new[] { "kind", "at", "offset", "count" },
         [LevelObjectKind.Door] = new[] { "kind", "at", "offset", "shape" },
         [LevelObjectKind.Release] = new[] { "kind", "at", "offset" },
-        [LevelObjectKind.Obstacle] = new[] { "kind", "at", "offset", "type" },
+        [LevelObjectKind.Obstacle] = new[] { "kind", "at", "offset", "type", "layers" },
         [LevelObjectKind.Battle] = new[] { "kind", "at", "offset", "shapeToDie", "final", "maximumTimeBeforeDie" },
         [LevelObjectKind.Arrival] = new[] { "kind", "at", "offset" },
     };
@@ -36,7 +36,8 @@ internal static class LevelObjectReader
             LevelObjectKind.Pickup => new PickupObject(index, at, offset, o["count"].Whole(LevelLimits.PickupCount)),
             LevelObjectKind.Door => new DoorObject(index, at, offset, o["shape"].OneOf(formations)),
             LevelObjectKind.Release => new ReleaseObject(index, at, offset),
-            LevelObjectKind.Obstacle => new WallObject(index, at, offset, o["type"].Enum<ObstacleType>()),
+            LevelObjectKind.Obstacle => new WallObject(index, at, offset, o["type"].Enum<ObstacleType>(),
+                o["layers"].Whole(LevelLimits.WallLayers, 0)),
             LevelObjectKind.Battle => new BattleObject(index, at, offset,
                 o["shapeToDie"].OneOf(formations),
                 o["final"].Bool(false),

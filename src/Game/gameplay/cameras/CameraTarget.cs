@@ -16,7 +16,7 @@ public sealed class CameraTarget : Component
     public Transform? target;
     /// <summary>Node whose world rotation this node copies.</summary>
     public Transform? rotationTarget;
-    /// <summary>Smoothing rate, per second.</summary>
+    /// <summary>Smoothing rate, per second: a 60 fps frame closes lerpSpeed / 60 of the gap, any frame rate the same per second.</summary>
     public float lerpSpeed = 10f;
     /// <summary>Node whose yaw is set to this node's yaw.</summary>
     public Transform? forceYRotation;
@@ -33,10 +33,10 @@ public sealed class CameraTarget : Component
 
     static CameraUpdateMethod Timing() => MainCamera.Instance?.GetUpdateMethod() ?? CameraUpdateMethod.LateFrame;
 
-    /// <summary>One smoothing step over the current pass's time step.</summary>
+    /// <summary>One smoothing step over the current pass's time step (exponential, so the lag is the same at any frame rate).</summary>
     public void AdaptPosition()
     {
-        float k = Scalar.Clamp01(Time.DeltaSeconds * lerpSpeed);
+        float k = Scalar.SmoothingShare(lerpSpeed, Time.DeltaSeconds);
         if (target != null)
         {
             var p = Transform.LocalPosition;

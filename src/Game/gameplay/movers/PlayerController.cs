@@ -66,7 +66,7 @@ public sealed class PlayerController : Component
         inputDirection = new Vec2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
         targetVelocity = new Vec3(inputDirection.X, 0f, inputDirection.Y) * speed;
         if (targetVelocity.Length() > 0.1f)
-            targetRotation = Rotations.Slerp(targetRotation, Rotations.LookRotation(targetVelocity, Vec3.UnitY), Time.DeltaSeconds * 10f);
+            targetRotation = Rotations.Slerp(targetRotation, Rotations.LookRotation(targetVelocity, Vec3.UnitY), Scalar.SmoothingShare(10f, Time.DeltaSeconds));
         if (playerPosition != null) playerPosition.Value = Transform.Position;
         if (animator != null && rb != null) animator.SetFloat(Velocity, rb.Velocity.Length() * animationVelocityFactor);
     }

@@ -24,7 +24,7 @@ public sealed class RunnerMovementController : Component
     public float playerTargetLerpSpeed;
     public float playerTransformLerpSpeed;
     public bool rotatePlayerTowardsDirection;
-    /// <summary>A drag of fewer pixels than this in a frame lets the model swing back.</summary>
+    /// <summary>A drag slower than this many pixels per 60 fps frame (alike at any frame rate) lets the model swing back.</summary>
     public float rotationDeltaXDeadZone;
     /// <summary>Degrees of lean per pixel of drag.</summary>
     public float rotationSpeed;
@@ -94,7 +94,7 @@ public sealed class RunnerMovementController : Component
         var follower = splineFollower!;
         var positioner = playerSplinePositioner!;
         double p = positioner.Percent;
-        double t = Math.Clamp(dt * 5.0, 0.0, 1.0);
+        double t = Scalar.SmoothingShare(5f, dt);
         positioner.SetPercent(p + (follower.Percent - p) * t, fireTriggers: false);
         positioner.Transform.Rotation = follower.Transform.Rotation;
         var offset = positioner.Offset;
@@ -105,7 +105,7 @@ public sealed class RunnerMovementController : Component
     {
         if (playerTransform == null) return;
         var target = playerSplinePositioner!.Transform;
-        float k = dt * playerTransformLerpSpeed;
+        float k = Scalar.SmoothingShare(playerTransformLerpSpeed, dt);
         playerTransform.Position = Vec3.Lerp(playerTransform.Position, target.Position, Scalar.Clamp01(k));
         playerTransform.Rotation = Quat.Normalize(Quat.Lerp(playerTransform.Rotation, target.Rotation, Scalar.Clamp01(k)));
     }
@@ -134,7 +134,9 @@ public sealed class RunnerMovementController : Component
         if (playerArtTransform == null) return;
         var e = Rotations.ToEuler(playerArtTransform.LocalRotation);
         float a = ClampAngle(e.Y + rotationSpeed * deltaX, minRotationY, maxRotationY);
-        if (MathF.Abs(deltaX) < rotationDeltaXDeadZone)
+        // The dead zone is a speed: at 144 fps a steady drag moves fewer pixels a frame than at 60, not slower.
+        float perTunedFrame = dt > 0f ? MathF.Abs(deltaX) * (Scalar.SmoothingFrameSeconds / dt) : 0f;
+        if (perTunedFrame < rotationDeltaXDeadZone)
             playerArtTransform.LocalRotation = Rotations.RotateTowards(playerArtTransform.LocalRotation, Quat.Identity, dt * rotationSnapBackSpeed);
         else
             playerArtTransform.LocalRotation = Rotations.Euler(e.X, a, e.Z);

@@ -10,6 +10,9 @@ public static class ObjectLook
 {
     public static readonly Rgba Wall = Rgba.FromBytes(255, 45, 110);
     public const float WallFaceAlpha = 0.55f;
+    /// <summary>The block filling a thick wall's opening: darker than the wall and nearly opaque, so it reads as solid.</summary>
+    public static readonly Rgba Plug = Rgba.FromBytes(150, 20, 70);
+    public const float PlugAlpha = 0.85f;
     public static readonly Rgba ValidationFrame = Rgba.FromBytes(255, 236, 90);
     public const float DoorPanelAlpha = 0.35f;
     /// <summary>The colour a passed door's icon flashes to before it fades.</summary>

@@ -21,6 +21,11 @@ public static class PickupTemplate
     public const float ValueShowDistance = 40f, ValueFadeDistance = 8f;
     /// <summary>Nearer than this the value has its full size; farther it shrinks with distance, to half.</summary>
     public const float ValueFullSizeDistance = 20f;
+    /// <summary>
+    /// As the crowd reaches the pickup, its value fades out over <see cref="ValueClearFade"/> and is gone
+    /// <see cref="ValueClearDistance"/> from the crowd's middle (world units across the ground), before it would sit on the crowd's count.
+    /// </summary>
+    public const float ValueClearDistance = 3f, ValueClearFade = 2f;
 
     /// <summary>A pickup adding <paramref name="count"/> balls.</summary>
     public static Template Create(int count) => new("Pickup +" + count, () => Build(count));
@@ -50,7 +55,7 @@ public static class PickupTemplate
 
     /// <summary>
     /// Pins "+N" over <paramref name="bonus"/> on <paramref name="labels"/>: shown during the run as the pickup comes
-    /// near, gone once it is taken (its object is then inactive).
+    /// near, fading out as the crowd reaches it, gone once it is taken (its object is then inactive).
     /// </summary>
     public static WorldPointLabel ValueLabel(WorldLabels labels, Bonus bonus)
     {
@@ -60,6 +65,9 @@ public static class PickupTemplate
         label.fadeDistance = ValueFadeDistance;
         label.referenceDistance = ValueFullSizeDistance;
         label.minScale = 0.5f;
+        label.clearOf = labels.crowdAnchor;
+        label.clearDistance = ValueClearDistance;
+        label.clearFade = ValueClearFade;
         return label;
     }
 

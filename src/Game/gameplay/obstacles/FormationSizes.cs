@@ -74,5 +74,13 @@ public sealed record FormationSizes
 
     public FormationFootprint CircleFootprint => Circle ?? FormationFootprint.Disc(FallbackCircleDiameter, BallWidth);
 
+    /// <summary>Balls in one full layer of the formation that passes an opening of <paramref name="type"/>.</summary>
+    public int SlotsPerLayer(ObstacleType type)
+    {
+        int slots = 0;
+        foreach (var row in Footprint(type).Rows) slots += row.Xs.Length;
+        return slots;
+    }
+
     static int Positive(int value, int fallback) => value >= 1 ? value : fallback;
 }

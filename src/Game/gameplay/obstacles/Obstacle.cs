@@ -28,6 +28,8 @@ public sealed class Obstacle : Component
     public ObstacleInfos? actualObstacleInfos;
     /// <summary>The crowd's size when counted before the wall; 0 when no count was taken.</summary>
     public int ballPreCount;
+    /// <summary>The block of a thick wall, whose balls do not count as lost; null for an open wall.</summary>
+    public WallPlug? plug;
 
     protected override void OnCreate()
     {
@@ -49,7 +51,8 @@ public sealed class Obstacle : Component
     public void CountBalls() => ballPreCount = BallManager.Instance?.balls.Count ?? 0;
 
     /// <summary>
-    /// Judges the pass: no ball lost since the count (skipped when none was taken) and the crowd in this
+    /// Judges the pass: no ball lost since the count but those a thick wall's plug took (skipped when no count
+    /// was taken) and the crowd in this
     /// opening's formation. A good pass squashes the validation node to <see cref="validEffectSizeModifier"/>
     /// in y and z, then fades its renderer; a failed one shows nothing.
     /// </summary>
@@ -58,7 +61,7 @@ public sealed class Obstacle : Component
         var crowd = BallManager.Instance;
         var infos = actualObstacleInfos;
         if (crowd == null || infos == null) return;
-        if (ballPreCount != 0 && ballPreCount != crowd.balls.Count) return;
+        if (ballPreCount != 0 && ballPreCount - (plug?.Taken ?? 0) != crowd.balls.Count) return;
         if (crowd.actualShape != infos.shape) return;
         var effect = infos.validationTransformEffect;
         if (effect == null) return;

@@ -20,6 +20,9 @@ public static class RunnerPassOrders
     /// <summary><see cref="CrowdTop"/>, in the late frame: after every ball moved, before the labels over it are placed.</summary>
     public const int CountAnchor = PassOrders.Cameras - 20;
 
+    /// <summary><see cref="RunViewFraming"/>: sets how far back the run view sits, before the brain reads its offset.</summary>
+    public const int ViewFraming = PassOrders.Cameras - 15;
+
     /// <summary><see cref="CameraTarget"/>: after everything the camera frames, just before the brain.</summary>
     public const int CameraTarget = PassOrders.Cameras - 10;
 }

@@ -19,7 +19,7 @@ public sealed class MoversCamera : Component
     protected override void OnLateFrame()
     {
         if (follow is not { IsAlive: true }) return;
-        float k = Math.Clamp(Time.DeltaSeconds * EaseSpeed, 0f, 1f);
+        float k = Scalar.SmoothingShare(EaseSpeed, Time.DeltaSeconds);
         var target = follow.Position + ArenaOffset;
         Transform.SetPositionAndRotation(Vec3.Lerp(Transform.Position, target, k),
             Rotations.Slerp(Transform.Rotation, Rotations.Euler(ArenaTilt), k));

@@ -35,8 +35,15 @@ public static class LevelObjectBuilders
     public static ToNoneShape Release(GameObject root, Track track, float at, float offset) =>
         Place(root, track, at, offset, ReleaseTemplate.Create(track.Width)).GetComponent<ToNoneShape>()!;
 
-    public static Obstacle Obstacle(GameObject root, Track track, float at, float offset, ObstacleType type, FormationSizes? sizes = null) =>
-        Place(root, track, at, offset, WallTemplate.Create(type, sizes ?? FormationSizes.From(BallManager.Instance), track.Width)).GetComponent<Obstacle>()!;
+    /// <param name="layers">0 for an open wall; above 0 a thick wall whose plug takes that many layers of the formation.</param>
+    /// <param name="labels">With a thick wall, where the balls its plug still takes show over it as it comes near.</param>
+    public static Obstacle Obstacle(GameObject root, Track track, float at, float offset, ObstacleType type, FormationSizes? sizes = null, int layers = 0,
+        WorldLabels? labels = null)
+    {
+        var obstacle = Place(root, track, at, offset, WallTemplate.Create(type, sizes ?? FormationSizes.From(BallManager.Instance), track.Width, layers)).GetComponent<Obstacle>()!;
+        if (labels != null && obstacle.plug != null) WallTemplate.StrengthLabel(labels, obstacle.plug);
+        return obstacle;
+    }
 
     /// <summary>A battle against an opponent weak to <paramref name="shapeToDie"/>; the game settings registered with the engine unless given.</summary>
     public static Battle Battle(GameObject root, Track track, float at, float offset, BallsShape shapeToDie, bool battleEndGame, GameSettings? settings = null) =>

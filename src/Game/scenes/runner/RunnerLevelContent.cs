@@ -91,7 +91,7 @@ public sealed class RunnerLevelContent
                 LevelObjectBuilders.Release(root, track, o.At, o.Offset);
                 break;
             case WallObject wall:
-                LevelObjectBuilders.Obstacle(root, track, o.At, o.Offset, wall.Type, Formations.Sizes);
+                LevelObjectBuilders.Obstacle(root, track, o.At, o.Offset, wall.Type, Formations.Sizes, wall.Layers, labels);
                 break;
             case BattleObject entry:
                 var battle = LevelObjectBuilders.Battle(root, track, o.At, o.Offset, entry.ShapeToDie, entry.Final, gameSettings);

@@ -26,6 +26,10 @@ public sealed class RunnerRig
     public required VirtualCamera BattleCamera { get; init; }
     public required VirtualCamera SideBattleCamera { get; init; }
     public required PoolDieEffect DieEffect { get; init; }
+    /// <summary>Pulls the run view back while a wide or tall formation would not fit it.</summary>
+    public required RunViewFraming RunFraming { get; init; }
+    /// <summary>The same for the battle view.</summary>
+    public required RunViewFraming BattleFraming { get; init; }
     /// <summary>The board of labels pinned over the world: the crowd's count, the pickups' values.</summary>
     public required WorldLabels Labels { get; init; }
     /// <summary>The point over the crowd where its count is shown.</summary>

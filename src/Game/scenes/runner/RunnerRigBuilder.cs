@@ -40,6 +40,11 @@ public static class RunnerRigBuilder
     public const float CountTopMargin = 0.22f;
 
     public static readonly Vec3 BattleCameraOffset = new(0f, 6.5f, -10f);
+
+    /// <summary>Ball widths kept between a formation and the run view's sides: the whole formation in sight.</summary>
+    public const float RunViewMarginBalls = 1f;
+    /// <summary>In battle the formation leaves more room at the sides, so the opponent and the blow read beside it.</summary>
+    public const float BattleViewMarginBalls = 3f;
     public static readonly Vec3 SideBattleCameraOffset = new(9f, 3f, 2f);
 
     /// <summary>
@@ -123,6 +128,8 @@ public static class RunnerRigBuilder
         battle.LookAt = lookAhead.Transform;
         battle.FieldOfView = NormalFieldOfView;
         var side = VirtualView(engine, parent, "BattleCameraSide", targetObject.Transform, SideBattleCameraOffset);
+        var runFraming = Framing(targetObject, "RunViewFraming", crowd, normal, lookAhead.Transform, NormalCameraOffset, RunViewMarginBalls);
+        var battleFraming = Framing(targetObject, "BattleViewFraming", crowd, battle, lookAhead.Transform, BattleCameraOffset, BattleViewMarginBalls);
         var playerCamera = new GameObject(engine, "PlayerCamera", parent: parent).AddComponent(new PlayerCamera
         {
             normalVirtualCamera = normal,
@@ -133,9 +140,11 @@ public static class RunnerRigBuilder
 
         var labels = WorldLabels.Build(engine, parent, camera);
         var countAnchor = new GameObject(engine, CountAnchorName, parent: player.Transform).AddComponent(new CrowdTop { crowd = crowd });
+        labels.crowdAnchor = countAnchor.Transform;
         var countLabel = labels.Add(CountLabelName, "", CountFontSize, countAnchor.Transform, Vec3.Zero, out var countText);
         countLabel.keepOnScreen = true;
         countLabel.topMargin = CountTopMargin;
+        labels.HideAtGameEnd(countLabel);
         crowd.textNumberBall = countText.GameObject.AddComponent<TextLabel>();
 
         var dieEffect = new GameObject(engine, "PoolDieEffect", parent: parent).AddComponent(new PoolDieEffect { prefabParticlesKill = CrowdTemplates.DeathBurst() });
@@ -146,9 +155,19 @@ public static class RunnerRigBuilder
             BallManager = crowd, Leader = leader, SpawnPoint = spawn.Transform, CameraTarget = target,
             Camera = camera, CameraBrain = brain, MainCamera = mainCamera, PlayerCamera = playerCamera,
             NormalCamera = normal, BattleCamera = battle, SideBattleCamera = side, DieEffect = dieEffect,
+            RunFraming = runFraming, BattleFraming = battleFraming,
             Labels = labels, CountAnchor = countAnchor, CountLabel = countLabel, CountText = countText,
         };
     }
+
+    /// <summary>Keeps the crowd's formation whole in <paramref name="view"/>, whose written offset is <paramref name="offset"/>.</summary>
+    static RunViewFraming Framing(GameObject target, string name, BallManager crowd, VirtualCamera view, Transform lookAt, Vec3 offset,
+        float marginBalls) =>
+        new GameObject(target.Engine, name, parent: target.Transform).AddComponent(new RunViewFraming
+        {
+            crowd = crowd, view = view, cameraTarget = target.Transform, lookAt = lookAt, baseOffset = offset, topBand = CountTopMargin,
+            marginBalls = marginBalls,
+        });
 
     /// <summary>A view following the camera target at an offset in its axes, looking at it.</summary>
     static VirtualCamera VirtualView(Engine engine, Transform? parent, string name, Transform target, Vec3 offset)

@@ -22,6 +22,11 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
     public const double DefaultScreenPatienceSeconds = 60, DefaultRunPatienceSeconds = 600;
     /// <summary>Seconds after a tap on play before it is tapped again when the run has not started.</summary>
     public const double RetapSeconds = 10;
+    /// <summary>
+    /// How long the bot looks at a start screen before its picture and its tap: the level's first frames (the crowd's
+    /// first balls dropping in, the view settling) are over by then.
+    /// </summary>
+    public const double StartScreenSettleSeconds = 0.5;
 
     readonly Engine engine;
     readonly TouchPad pad;
@@ -48,7 +53,7 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
     int noticedGate;
     double gateChangedAt;
     float heldTarget;
-    float[] aimErrors = Array.Empty<float>();
+    float[] aimErrors = Array.Empty<float>(), reactions = Array.Empty<float>();
 
     /// <param name="runPatienceSeconds">Unscaled seconds a run may last before the bot gives up on it.</param>
     /// <param name="screenPatienceSeconds">Unscaled seconds the bot waits for a screen's control before giving up.</param>
@@ -118,6 +123,7 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
             case BotPhase.AtStartScreen:
                 if (runStarted) { BeginRun(); break; }
                 if (LevelManager.Instance is { IsAlive: true, HasLevel: false }) { GiveUp("there is no level to play (the level settings hold no playable level)"); break; }
+                if (Elapsed < StartScreenSettleSeconds) break;
                 if (PointOut(PlayControl(), SaveManager.saveContainer.progression.level, "start")) break;
                 if (TryTap(PlayControl())) Enter(BotPhase.StartingRun);
                 else Patience(screenPatience, "the start screen's play control never became tappable");
@@ -238,7 +244,8 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
         noticedGate = -1;
         gateChangedAt = engine.Time.TimeSeconds;
         heldTarget = PlayerManager.Instance?.ballParents?.LocalPosition.X ?? 0f;
-        aimErrors = skill.AimErrors(Plan?.Gates.Count ?? 0, level);
+        // One more reaction than gates: the last one is the turn back to the crowd's own line past the last gate.
+        (aimErrors, reactions) = skill.Draw((Plan?.Gates.Count ?? 0) + 1, level);
         moments.Reset();
         Enter(BotPhase.Running);
     }
@@ -284,7 +291,7 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
 
     /// <summary>
     /// The offset of the first gate not yet behind the crowd, off by the bot's aim at it; past the last one,
-    /// where the crowd is. A new gate is steered for only once the bot's reaction time has passed since the
+    /// where the crowd is. A new gate is steered for only once the bot's reaction to it has passed since the
     /// last one went by (or since the run started): until then it keeps to the last target.
     /// </summary>
     float TargetAt(double distance, float offset, float corridor)
@@ -296,7 +303,7 @@ public sealed class AutoplayBot : IEngineSystem, IDisposable
             gate++;
             gateChangedAt = engine.Time.TimeSeconds;
         }
-        if (gate != noticedGate && engine.Time.TimeSeconds - gateChangedAt >= skill.ReactionSeconds)
+        if (gate != noticedGate && engine.Time.TimeSeconds - gateChangedAt >= reactions[gate])
         {
             noticedGate = gate;
             heldTarget = gate < gates.Count ? Math.Clamp(gates[gate].Offset + aimErrors[gate], -corridor, corridor) : offset;

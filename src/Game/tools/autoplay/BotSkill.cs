@@ -2,10 +2,11 @@ namespace Kivo.Tools.Autoplay;
 
 /// <summary>
 /// How well the bot plays, from 0 to 1, as a player's hand would: 1 is the bot at its best (it reacts at once
-/// and aims exactly); lower, it notices each new place to steer for <see cref="ReactionSeconds"/> late, since
-/// a slower player looks later, and aims each one <see cref="AimSpread"/> off at random (a normal spread, drawn
-/// per place from <see cref="Seed"/>, so a run is repeatable); 0 never steers at all. Reaction grows as
-/// (1 − skill) / skill, so it runs from nothing at 1 to never at 0; the aim spreads as 1 − skill.
+/// and aims exactly); lower, it notices each new place to steer for late, since a slower player looks later
+/// (on average <see cref="ReactionSeconds"/>, each place anywhere from half to one and a half times that), and
+/// aims each one off at random (a normal spread of <see cref="AimSpread"/>); both are drawn per place from
+/// <see cref="Seed"/>, so a run is repeatable. 0 never steers at all. Reaction grows as (1 − skill) / skill,
+/// so it runs from nothing at 1 to never at 0; the aim spreads as 1 − skill.
 /// </summary>
 public sealed record BotSkill
 {
@@ -40,18 +41,23 @@ public sealed record BotSkill
     public float AimSpread => AimSpreadAtZero * (1f - Level);
 
     /// <summary>
-    /// The aim errors of the places of one run, in order: each a normal draw of <see cref="AimSpread"/>, from a
-    /// generator seeded with <see cref="Seed"/> and <paramref name="level"/> (so each level of a session has its own).
-    /// All zero for the best bot.
+    /// The aim error (world units) and the reaction (seconds) at each of <paramref name="count"/> places of one run,
+    /// in order, from a generator seeded with <see cref="Seed"/> and <paramref name="level"/> (so each level of a
+    /// session has its own). All zero for the best bot; reactions infinite for one that never steers.
     /// </summary>
-    public float[] AimErrors(int count, int level)
+    public (float[] Aim, float[] Reaction) Draw(int count, int level)
     {
-        var errors = new float[count];
-        if (AimSpread <= 0f) return errors;
+        var aim = new float[count];
+        var reaction = new float[count];
+        if (Level >= Max) return (aim, reaction);
         // A fixed mix (HashCode is salted per process, which would change the runs from one start to the next).
         var random = new Random(unchecked(Seed * 7919 + level * 104729));
-        for (int i = 0; i < count; i++) errors[i] = AimSpread * Normal(random);
-        return errors;
+        for (int i = 0; i < count; i++)
+        {
+            aim[i] = AimSpread * Normal(random);
+            reaction[i] = ReactionSeconds * (0.5f + (float)random.NextDouble());
+        }
+        return (aim, reaction);
     }
 
     /// <summary>A standard normal draw (Box–Muller).</summary>

@@ -70,6 +70,33 @@ public sealed class LevelCheckerTests
             "objects[3].offset: the Triangle opening at 2 cannot be reached from the wall at 0.2 (objects[1]): the crowd must move 3 across in 0.396 s once its formation is through, faster than the steering's 6 a second" },
     };
 
+    public static TheoryData<string, string> RefusedThickWalls => new()
+    {
+        { Level(Door(0.2f, "Triangle"), "{ \"kind\": \"obstacle\", \"at\": 0.5, \"type\": \"Triangle\", \"layers\": 0 }"), "objects[1].layers: expected a whole number from 1 to 10, not 0" },
+        { Level(Door(0.2f, "Triangle"), "{ \"kind\": \"obstacle\", \"at\": 0.5, \"type\": \"Triangle\", \"layers\": 1.5 }"), "objects[1].layers: expected a whole number from 1 to 10, not 1.5" },
+        // 10 balls at the start and 5 picked up: no more than the 15 balls one layer of the triangle takes.
+        { Level(Pickup(0.1f), Door(0.2f, "Triangle"), ThickWall(0.5f, "Triangle", 1)), "objects[2].layers: the wall 1 layers thick takes 15 balls to break, but the crowd brings at most 15 there (the start crowd and every pickup before it, less what thick walls before it took)" },
+        // The first thick wall takes 15 of the 26 balls; 11 are left for the second.
+        { Level(Pickup(0.1f, count: 16), Door(0.2f, "Triangle"), ThickWall(0.3f, "Triangle", 1), Door(0.45f, "Triangle"), ThickWall(0.6f, "Triangle", 1)), "objects[4].layers: the wall 1 layers thick takes 15 balls to break, but the crowd brings at most 11 there (the start crowd and every pickup before it, less what thick walls before it took)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedThickWalls))]
+    public void Check_RefusesAThickWall_ThatIsMisWritten_OrTakesMoreThanTheCrowdCanBring(string json, string reason)
+    {
+        var e = Assert.Throws<DesignerDataException>(() => Check(json));
+
+        Assert.Equal(File + ": " + reason, e.Message);
+    }
+
+    [Fact]
+    public void Check_AcceptsAThickWall_WhenTheCrowdCanBringMore()
+    {
+        Check(Level(Pickup(0.1f, count: 6), Door(0.2f, "Triangle"), ThickWall(0.5f, "Triangle", 1), Arrival(1f)));
+    }
+
+    static string ThickWall(float at, string type, int layers) => Wall(at, type).Replace(" }", $", \"layers\": {layers} }}");
+
     /// <summary>A level of the fixture's track with run values of its own (JSON members) before its objects.</summary>
     static string Run(string values, params string[] objects) => Level(objects).Replace("{ \"track\"", "{ " + values + ", \"track\"");
 

@@ -42,10 +42,10 @@ public sealed class LevelSettingsReaderTests : IDisposable
         var settings = LevelSettingsReader.Load(KitTestScope.AssetsDirectory, scope.Engine.Log);
         var root = scope.Engine.Spawn(settings.worldLevels[0].subLevels[2].level!);
 
-        Assert.Equal(14, settings.simpleLevels.Count);
-        Assert.Equal(new[] { LevelType.Normal, LevelType.Normal, LevelType.Bonus, LevelType.Boss }, settings.worldLevels[0].subLevels.Select(s => s.levelType));
+        Assert.Equal(30, settings.simpleLevels.Count);
+        Assert.Equal(new[] { LevelType.Normal, LevelType.Normal, LevelType.Bonus, LevelType.Normal, LevelType.Boss }, settings.worldLevels[0].subLevels.Select(s => s.levelType));
         Assert.Same(settings.simpleLevels[2].level, settings.worldLevels[0].subLevels[2].level);
-        Assert.Equal(14, validated);
+        Assert.Equal(30, validated);
         Assert.Equal(1, populated);
         var definition = root.GetComponent<LevelDefinition>();
         Assert.Equal("levels/world1-3.json", definition?.data?.File);

@@ -49,12 +49,41 @@ public sealed class RunCameraTests : IDisposable
     {
         scene.Rig.MainCamera.SetBrainUpdate(true);
         scene.Rig.CrowdRoot.LocalPosition = new Vec3(3f, 0f, 0f);
-        // One frame of exactly one fixed step: 0.02 × 10 closes a fifth, with nothing added after the frame.
+        // One frame of exactly one fixed step: 0.02 s closes what 1.2 frames of 1/60 s do, with nothing added after the frame.
+        float oneStep = 1.5f * (1f - MathF.Pow(5f / 6f, 1.2f));
         scene.Host.Step(1, 0.02f);
-        Assert.Equal(0.3f, TargetX, 1e-4f);
+        Assert.Equal(oneStep, TargetX, 1e-4f);
         // A frame without a fixed step moves nothing.
         scene.Host.Step(1, 0.001f);
-        Assert.Equal(0.3f, TargetX, 1e-4f);
+        Assert.Equal(oneStep, TargetX, 1e-4f);
+    }
+
+    /// <summary>
+    /// The crowd steps 3 units aside and the camera target trails it for 0.2 s, frames of the lengths in
+    /// <paramref name="frames"/> in turn (or in the fixed step): the gap left is what twelve 60 fps frames leave,
+    /// 1.5 × (5/6)^12, at any frame rate, so the camera lags alike at 30, 60 or 144 fps.
+    /// </summary>
+    [Theory]
+    [InlineData("30", false)]
+    [InlineData("60", false)]
+    [InlineData("144", false)]
+    [InlineData("30 144 60 90 144 144", false)]     // uneven frames
+    [InlineData("60", true)]                        // the free crowd's fixed step
+    [InlineData("144", true)]
+    public void CameraTarget_LagsAlike_AtAnyFrameRate(string frames, bool fixedStep)
+    {
+        var rates = frames.Split(' ').Select(float.Parse).ToArray();
+        scene.Rig.MainCamera.SetBrainUpdate(fixedStep);
+        scene.Rig.CrowdRoot.LocalPosition = new Vec3(3f, 0f, 0f);
+        const float Duration = 0.2f;
+        float elapsed = 0f;
+        for (int i = 0; elapsed < Duration - 1e-6f; i++)
+        {
+            float frame = MathF.Min(1f / rates[i % rates.Length], Duration - elapsed);
+            elapsed += frame;
+            scene.Host.Step(1, frame);
+        }
+        Assert.Equal(1.5f * MathF.Pow(5f / 6f, 12f), 1.5f - TargetX, 1e-3f);
     }
 
     [Fact]

@@ -117,9 +117,30 @@ public sealed class CountLabelTests : IDisposable
         Assert.Equal("11", text.Value);
     }
 
+    /// <summary>Shown on the start screen and in the run; gone once the game ends, so it never peeks out past the end screen's card.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheCount_ShowsFromTheStartScreen_AndGoesWhenTheGameEnds(bool won)
+    {
+        scene.Crowd.AddBalls(9);
+        scene.Step(2);
+        Assert.Equal(1f, Rig.Label.Opacity);
+        scene.Scene.StartGame();
+        scene.Host.Advance(0.5f);
+        Assert.Equal(1f, Rig.Label.Opacity);
+
+        Kivo.GameManager.Instance!.EndGame(won);
+        scene.Step();
+
+        Assert.Equal(0f, Rig.Label.Opacity);
+    }
+
     [Fact]
     public void ATallFigure_KeepsItsCountOnScreen_BelowTheHud()
     {
+        // The run view would pull back to take the whole sword in; held at its written distance, the tip leaves the view.
+        scene.Scene.Rig.RunFraming.maxPullBack = 1f;
         scene.Crowd.AddBalls(60);
         Bring("Sword");
         scene.Step();

@@ -112,6 +112,43 @@ public sealed class PickupTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The crowd runs straight into a pickup: its value shows whole while the pickup is well ahead, fades out as the
+    /// crowd reaches it and is gone before the two labels could cover each other, while the crowd's count stays.
+    /// </summary>
+    [Fact]
+    public void APickupsValue_GivesWayToTheCrowdsCount_AsTheCrowdReachesIt()
+    {
+        scene.Crowd.AddBalls(9);
+        var rig = scene.Scene.Rig;
+        var bonus = LevelObjectBuilders.Pickup(scene.Level, scene.Track, scene.At(16f), 0f, 5, rig.Labels);
+        scene.Scene.StartGame();
+        scene.Step(2);
+        var value = rig.Labels.GameObject.GetComponentsInChildren<Kivo.WorldPointLabel>().Single(l => l.target == bonus.Transform);
+        Platform.UI.Rect Rect(Kivo.WorldPointLabel label) => ((Platform.UI.RectTransform)label.Transform).ScreenRect;
+        float Across() => Vec2.Distance(new Vec2(bonus.Transform.Position.X, bonus.Transform.Position.Z),
+            new Vec2(rig.CountAnchor.Transform.Position.X, rig.CountAnchor.Transform.Position.Z));
+
+        bool sawWhole = false, sawFading = false;
+        for (int frame = 0; frame < 300 && bonus.GameObject.ActiveSelf; frame++)
+        {
+            scene.Step();
+            float across = Across();
+            if (across > PickupTemplate.ValueClearDistance + PickupTemplate.ValueClearFade + 0.5f && across < 8f)
+            {
+                Assert.Equal(1f, value.Opacity, 3);
+                sawWhole = true;
+            }
+            if (value.Opacity is > 0.01f and < 0.99f) sawFading = true;
+            if (across < PickupTemplate.ValueClearDistance) Assert.Equal(0f, value.Opacity);
+            Assert.Equal(1f, rig.CountLabel.Opacity);
+            if (value.Opacity > 0f)
+                Assert.False(Rect(value).Overlaps(Rect(rig.CountLabel)), $"frame {frame}: the +5 at {Rect(value)} covers the count at {Rect(rig.CountLabel)}");
+        }
+        Assert.False(bonus.GameObject.ActiveSelf);
+        Assert.True(sawWhole && sawFading, $"whole {sawWhole}, fading {sawFading}");
+    }
+
     [Fact]
     public void ATakenPickup_TakesItsValueAway_AndEachPickupShowsItsOwn()
     {

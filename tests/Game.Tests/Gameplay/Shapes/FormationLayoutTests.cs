@@ -163,10 +163,12 @@ public sealed class FormationLayoutTests : IDisposable
 
     /// <summary>
     /// The shipped formations as the run camera sees them from behind, the crowd on the centre line: every ball inside
-    /// the picture, and the formation's mass (its balls' mean) in the middle of it, so the figure reads as centred. (The
-    /// rectangle is as wide as a wall's whole opening and is meant to reach the edges.)
+    /// the picture and below the HUD's band at its top (the view pulls back for a wide or tall one), and the
+    /// formation's mass (its balls' mean) in the middle of it, so the figure reads as centred.
     /// </summary>
     [Theory]
+    [InlineData(BallsShape.Rectangle, 48)]
+    [InlineData(BallsShape.Rectangle, 100)]
     [InlineData(BallsShape.Triangle, 30)]
     [InlineData(BallsShape.Square, 50)]
     [InlineData(BallsShape.Sword, 39)]
@@ -188,5 +190,48 @@ public sealed class FormationLayoutTests : IDisposable
 
         Assert.True(left.Min() >= 0f && right.Max() <= width, $"the {shape} spans {left.Min():0} to {right.Max():0} of {width} px");
         Assert.True(MathF.Abs(mean - width * 0.5f) <= width * 0.05f, $"the {shape}'s mass sits at {mean / width:P0} of the width");
+        float top = crowd.balls.Max(b => camera.WorldToScreenPoint(b.Transform.Position + new Vec3(0f, r, 0f)).Y);
+        float band = scene.Engine.Screen.Height * (1f - Kivo.Scenes.Runner.RunnerRigBuilder.CountTopMargin);
+        Assert.True(top <= band + 1f, $"the {shape} reaches {top:0} px, into the HUD's band from {band:0} px");
+    }
+
+    /// <summary>
+    /// A crowd steered to the corridor's edge and gathered into a wide formation: the view (which swings by only half
+    /// the crowd's offset) pulls back until the whole formation is in sight, and comes back to its written distance
+    /// once the crowd is free again; the pull-back eases in, so the camera never jumps.
+    /// </summary>
+    [Theory]
+    [InlineData(BallsShape.Rectangle, 48, 2.5f)]
+    [InlineData(BallsShape.Rectangle, 48, -2.5f)]
+    [InlineData(BallsShape.Circle, 48, 2.5f)]
+    public void AWideFormation_OffCentre_StaysWholeInTheRunView_ThenTheViewComesBack(BallsShape shape, int balls, float x)
+    {
+        var crowd = Crowd(balls);
+        var rig = scene!.Rig;
+        rig.CrowdRoot.LocalPosition = new Vec3(x, 0f, 0f);
+        scene.Advance(1f);
+        Assert.Equal(1f, rig.RunFraming.PullBack, 3);
+
+        crowd.SetShape(shape, false);
+        float last = 1f, widestStep = 0f;
+        for (int frame = 0; frame < 150; frame++)
+        {
+            scene.Step();
+            widestStep = MathF.Max(widestStep, rig.RunFraming.PullBack - last);
+            last = rig.RunFraming.PullBack;
+        }
+
+        var camera = rig.Camera;
+        float width = scene.Engine.Screen.Width, r = crowd.ballRadius * 0.5f;
+        float left = crowd.balls.Min(b => camera.WorldToScreenPoint(b.Transform.Position - new Vec3(r, 0f, 0f)).X);
+        float right = crowd.balls.Max(b => camera.WorldToScreenPoint(b.Transform.Position + new Vec3(r, 0f, 0f)).X);
+        Assert.True(left >= 0f && right <= width, $"the {shape} at {x} spans {left:0} to {right:0} of {width} px");
+        Assert.True(rig.RunFraming.PullBack > 1.05f, "the view did not pull back");
+        Assert.True(widestStep < 0.05f, $"the view jumped back by {widestStep:0.000} of its distance in one frame");
+
+        crowd.SetShape(BallsShape.None, false);
+        scene.Advance(3f);
+        Assert.Equal(1f, rig.RunFraming.PullBack, 2);
+        Assert.Equal(Kivo.Scenes.Runner.RunnerRigBuilder.NormalCameraOffset, rig.NormalCamera.FollowOffset);
     }
 }

@@ -18,14 +18,14 @@ public sealed class RunnerLevelGroupTests : IDisposable
         var manager = RunnerLevelGroup.Build(scope.Engine, new GameAssets(KitTestScope.AssetsDirectory));
         scope.Host.Step();
         var container = manager.gameContainer!;
-        Assert.Equal("World 1 - Triangle", container.GetChild(0).Name);
+        Assert.Equal("World 1 - First door", container.GetChild(0).Name);
         Assert.Equal((1, 0, 0), (manager.currentWorldNumber, manager.currentWorldIndex, manager.currentStepLevelWorldIndex));
 
         GameManager.Instance!.StartGame();
         GameManager.Instance.EndGame(true);
         GameManager.Instance.ResetGame(true);
 
-        Assert.Equal("World 1 - Square", Assert.Single(container.Children).Name);
+        Assert.Equal("World 1 - Side to side", Assert.Single(container.Children).Name);
         Assert.Equal((1, 0, 1), (manager.currentWorldNumber, manager.currentWorldIndex, manager.currentStepLevelWorldIndex));
         Assert.Equal(LevelType.Normal, manager.GetCurrentLevelType());
         Assert.Same(manager.levelSettings, scope.Engine.Services.Get<LevelSettings>());

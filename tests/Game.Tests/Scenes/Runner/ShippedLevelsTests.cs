@@ -135,8 +135,9 @@ public sealed class ShippedLevelsTests : IDisposable
         var data = LevelFileReader.Load(Path.Combine(KitTestScope.AssetsDirectory, file), file);
         var route = LevelRoute.Of(data);
         var run = content.RunFor(data);
-        float speed = run.SpeedForward ?? new PlayerManager().speedForward;
-        float rate = SteeringShare * new PlayerManager().maxHorizontalValue / speed;
+        float speed = run.SpeedForward ?? PlayerManager.DefaultSpeedForward;
+        // The sideways rate the runner's levels are steered at (not the kit's slower default).
+        float rate = SteeringShare * SteeringFeel.MaxLateralRate / speed;
         float Distance(LevelObject o) => (float)route.Distance(o);
 
         Assert.InRange(EndDistance(route) / speed, 25f, 50f);

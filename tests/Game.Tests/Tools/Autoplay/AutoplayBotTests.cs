@@ -107,9 +107,46 @@ public sealed class AutoplayBotTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A bot that watches from the very first frame, as the window's does: its first start-screen picture is taken
+    /// once the level has settled, the run camera on the run view and the crowd's first balls in and counted, not
+    /// in the boot's first frame.
+    /// </summary>
+    [Fact]
+    public void TheFirstStartPicture_ShowsTheRunView()
+    {
+        Kivo.Scenes.GameScenes.Register(game.Engine);
+        game.Engine.Scenes.LoadNow(Kivo.Scenes.GameScenes.Runner);
+        var bot = game.AddBot();
+        (Vec3 Camera, Vec3 View, string Count)? seen = null;
+        bot.Moment += moment =>
+        {
+            if (moment != "level1-start" || seen != null) return;
+            var camera = game.Engine.FindObjectOfType<MainCamera>()!.Transform.Position;
+            seen = (camera, PlayerCamera.Instance!.normalVirtualCamera!.Transform.Position, ((TextLabel)BallManager.Instance!.textNumberBall!).text);
+        };
+
+        Assert.True(game.Host.StepUntil(() => seen != null, 5f));
+
+        Assert.NotNull(seen);
+        Assert.Equal("10", seen.Value.Count);
+        Assert.True(Vec3.Distance(seen.Value.Camera, seen.Value.View) < 1e-3f, $"the camera was at {seen.Value.Camera}, the run view at {seen.Value.View}");
+        bot.Dispose();
+    }
+
+    /// <summary>Pickups from side to side and nothing else: steering all the way, and no moment to name after the first seconds.</summary>
+    const string ZigzagLevel = """
+        { "name": "Zigzag", "track": { "points": [[0,0,0],[0,0,300]], "width": 12 }, "ground": { "size": [40, 360], "color": "#A9D8F7" },
+          "objects": [ {"kind": "pickup", "at": 0.1, "offset": 2, "count": 1}, {"kind": "pickup", "at": 0.15, "offset": -2, "count": 1},
+                       {"kind": "pickup", "at": 0.2, "offset": 2, "count": 1}, {"kind": "pickup", "at": 0.25, "offset": -2, "count": 1},
+                       {"kind": "pickup", "at": 0.3, "offset": 2, "count": 1}, {"kind": "pickup", "at": 0.35, "offset": -2, "count": 1},
+                       {"kind": "arrival", "at": 0.95} ] }
+        """;
+
     [Fact]
     public void TheBotsFrameWork_AllocatesNothing_WhileItWaitsOnAScreen_OrSteersARun()
     {
+        game.UseAssets(game.AssetsWithLevels(("zigzag.json", ZigzagLevel)));
         game.Boot();
         var bot = new AutoplayBot(game.Engine, game.Pad);
         var metered = new MeteredBot(bot);
@@ -117,14 +154,15 @@ public sealed class AutoplayBotTests : IDisposable
         // On the start screen while the fade of a reload covers the play control: the bot looks and waits.
         var fade = UIManager.Instance!.fadeScreen!;
         fade.parentGO!.SetActive(true);
-        game.Host.Step(10);
+        // Past the start screen's settling moment, when the bot first looks for the play control.
+        game.Host.Advance((float)AutoplayBot.StartScreenSettleSeconds + 0.2f);
         metered.Metering = true;
         game.Host.Step(120);
         long waiting = metered.Bytes;
         metered.Metering = false;
         fade.parentGO.SetActive(false);
         Assert.True(game.Host.StepUntil(() => bot.Phase == BotPhase.Running, maxSeconds: 10f));
-        // Past the first moments (their names are made once each), steering between gates.
+        // Past the first moment (the free crowd; each moment's name is made once), steering from pickup to pickup.
         game.Host.Advance(2f);
         metered.Bytes = 0;
         metered.Metering = true;
@@ -166,9 +204,9 @@ public sealed class AutoplayBotTests : IDisposable
         """;
 
     [Theory]
-    [InlineData(1f, 0.0, 0.05)]     // at once
-    [InlineData(0.5f, 0.25, 0.32)]  // a quarter of a second late
-    [InlineData(0.25f, 0.75, 0.82)]
+    [InlineData(1f, 0.0, 0.05)]       // at once
+    [InlineData(0.5f, 0.125, 0.395)]  // a quarter of a second late, give or take half of it
+    [InlineData(0.25f, 0.375, 1.145)]
     public void ALowerSkill_PutsTheFingerDownLater_ByItsReaction(float skill, double from, double to)
     {
         game.UseAssets(game.AssetsWithLevels(("side.json", SideDoorLevel)));

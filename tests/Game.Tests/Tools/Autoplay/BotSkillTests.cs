@@ -28,19 +28,24 @@ public sealed class BotSkillTests
     }
 
     [Fact]
-    public void AimErrors_AreRepeatableForASeedAndLevel_DifferFromOthers_AndSpreadAsTheSkillSays()
+    public void TheDraws_AreRepeatableForASeedAndLevel_DifferFromOthers_AndSpreadAsTheSkillSays()
     {
         var skill = new BotSkill(0.5f, seed: 7);
 
-        var errors = skill.AimErrors(4000, level: 3);
+        var (aim, reaction) = skill.Draw(4000, level: 3);
 
-        Assert.Equal(errors, new BotSkill(0.5f, seed: 7).AimErrors(4000, level: 3));
-        Assert.NotEqual(errors, new BotSkill(0.5f, seed: 8).AimErrors(4000, level: 3));
-        Assert.NotEqual(errors, skill.AimErrors(4000, level: 4));
-        double mean = errors.Average(e => (double)e);
-        double deviation = Math.Sqrt(errors.Average(e => (e - mean) * (e - mean)));
+        Assert.Equal(aim, new BotSkill(0.5f, seed: 7).Draw(4000, level: 3).Aim);
+        Assert.NotEqual(aim, new BotSkill(0.5f, seed: 8).Draw(4000, level: 3).Aim);
+        Assert.NotEqual(aim, skill.Draw(4000, level: 4).Aim);
+        double mean = aim.Average(e => (double)e);
+        double deviation = Math.Sqrt(aim.Average(e => (e - mean) * (e - mean)));
         Assert.InRange(mean, -0.03, 0.03);
         Assert.InRange(deviation, 0.57, 0.63);
-        Assert.All(BotSkill.Best.AimErrors(10, level: 1), e => Assert.Equal(0f, e));
+        // Reactions from half to one and a half times the average of a quarter of a second.
+        Assert.InRange(reaction.Min(), 0.125f, 0.13f);
+        Assert.InRange(reaction.Max(), 0.37f, 0.375f);
+        Assert.InRange(reaction.Average(r => (double)r), 0.245, 0.255);
+        var best = BotSkill.Best.Draw(10, level: 1);
+        Assert.All(best.Aim.Concat(best.Reaction), e => Assert.Equal(0f, e));
     }
 }

@@ -5,56 +5,15 @@ using System.Text.Json;
 
 namespace Play.Tests.Tools.Autoplay;
 
-/// <summary>Every level the game ships is played by the bot, by touches, from the start screen to the end screen.</summary>
+/// <summary>The bot through the game's screens on the shipped levels (each level's own plays are in <see cref="ShippedWorldsTests"/>).</summary>
 public sealed class ShippedLevelsTests : IDisposable
 {
     readonly RunnerGame game = new();
 
     public void Dispose() => game.Dispose();
 
-    /// <summary>
-    /// Each level file of assets/settings/levels.json with the level number that plays it: its place in the list
-    /// the shipped progression plays (the worlds in turn with step progression, the flat list otherwise).
-    /// </summary>
-    public static TheoryData<int, string> ShippedLevels()
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(RunnerGame.ShippedAssets, "settings", "levels.json")),
-            new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        var root = doc.RootElement;
-        bool step = IsStep(root, "levelProgressionTypeOnStartScreen") || IsStep(root, "levelProgressionTypeOnGameplay");
-        var played = new List<string>();
-        if (step)
-        {
-            foreach (var world in root.GetProperty("worldLevels").EnumerateArray())
-                foreach (var entry in world.GetProperty("subLevels").EnumerateArray()) played.Add(entry.GetProperty("level").GetString()!);
-        }
-        else
-        {
-            foreach (var entry in root.GetProperty("simpleLevels").EnumerateArray()) played.Add(entry.GetProperty("level").GetString()!);
-        }
-        var rows = new TheoryData<int, string>();
-        for (int i = 0; i < played.Count; i++) rows.Add(i + 1, "levels/" + played[i]);
-        return rows;
-    }
-
-    static bool IsStep(JsonElement root, string field) => root.TryGetProperty(field, out var v) && v.GetString() == "Step";
-
-    [Theory]
-    [MemberData(nameof(ShippedLevels))]
-    public void TheBot_WinsTheShippedLevel_WithoutLosingABall(int level, string file)
-    {
-        game.StartAtLevel(level);
-        game.Boot();
-        var bot = game.AddBot();
-
-        Assert.True(game.Host.StepUntil(() => bot.Played.Count > 0 || bot.Phase == BotPhase.Stuck, maxSeconds: 300f), "no end within 300 s");
-
-        Assert.Null(bot.StuckReason);
-        var play = Assert.Single(bot.Played);
-        Assert.Equal((level, file), (play.Level, play.File));
-        Assert.True(play.Won, $"{file}: {play}");
-        Assert.Equal(0, play.Lost);
-    }
+    /// <summary>Every shipped level, as the progression plays it.</summary>
+    public static TheoryData<int, string> ShippedLevels() => ShippedLevelList.OfWorlds(1);
 
     [Fact]
     public void AWonLevel_IsCollected_AndTheNextOneIsPlayed()
