@@ -84,6 +84,14 @@ public static class CrowdStages
             world = PhysicsWorld.Of(engine);
             if (Environment.GetEnvironmentVariable("BALLFORM_ST") == "1") world.Settings.MultiThreaded = false;
             if (int.TryParse(Environment.GetEnvironmentVariable("BALLFORM_THREADS"), out int threads)) { world.Settings.WorkerThreads = threads; world.ApplySettings(); }
+            if (Environment.GetEnvironmentVariable("BALLFORM_ITER") is { } iter)
+            {
+                var parts = iter.Split(',');
+                world.Settings.SolverIterations = int.Parse(parts[0], CultureInfo.InvariantCulture);
+                world.Settings.RelaxationIterations = int.Parse(parts[1], CultureInfo.InvariantCulture);
+                world.ApplySettings();
+            }
+            if (double.TryParse(Environment.GetEnvironmentVariable("BALLFORM_REACH"), CultureInfo.InvariantCulture, out double reach)) world.reach.UseSeconds(reach);
             engine.RemoveSystem(world);
             engine.AddSystem(this);
         }
