@@ -2,11 +2,13 @@ namespace Kivo.Data;
 
 /// <summary>
 /// Reads <see cref="BuildSettings"/> (settings/build.json): every field optional, the class's default unless written.
-/// "targetFPS" is -1 (no cap: as fast as the display allows) or from <see cref="MinTargetFps"/> to <see cref="MaxTargetFps"/>.
+/// The texts hold at most <see cref="MaxTextLength"/> characters; "targetFPS" is -1 (no cap: as fast as the display allows) or from <see cref="MinTargetFps"/> to <see cref="MaxTargetFps"/>.
 /// </summary>
 public static class BuildSettingsReader
 {
     public const int MinTargetFps = 10, MaxTargetFps = 1000;
+    /// <summary>Longest name, identifier, version or icon path.</summary>
+    public const int MaxTextLength = 100;
 
     static readonly string[] fields = { "gameIcon", "gameName", "companyName", "bundleID", "gameVersion", "targetFPS" };
 
@@ -17,13 +19,22 @@ public static class BuildSettingsReader
         var d = new BuildSettings();
         return new BuildSettings
         {
-            gameIcon = o["gameIcon"].OptionalString() ?? d.gameIcon,
-            gameName = o["gameName"].String(d.gameName),
-            companyName = o["companyName"].String(d.companyName),
-            bundleID = o["bundleID"].String(d.bundleID),
-            gameVersion = o["gameVersion"].String(d.gameVersion),
+            gameIcon = o["gameIcon"].IsGiven ? Text(o["gameIcon"], "") : d.gameIcon,
+            gameName = Text(o["gameName"], d.gameName),
+            companyName = Text(o["companyName"], d.companyName),
+            bundleID = Text(o["bundleID"], d.bundleID),
+            gameVersion = Text(o["gameVersion"], d.gameVersion),
             targetFPS = TargetFps(o["targetFPS"], d.targetFPS),
         };
+    }
+
+    // The version is written into every save, whose size is capped when it is read back: a text long enough
+    // to pass the cap would have every later start set the save aside.
+    static string Text(DesignerValue value, string fallback)
+    {
+        string text = value.String(fallback);
+        if (text.Length > MaxTextLength) throw value.Error($"expected a text of at most {MaxTextLength} characters, not {text.Length}");
+        return text;
     }
 
     static int TargetFps(DesignerValue value, int fallback)

@@ -36,7 +36,9 @@ public static class LocalizationReader
     /// <exception cref="DesignerDataException">The header names no language, or the table is too large.</exception>
     public static void CheckTable(string text, string file)
     {
-        var table = LocalizationTable.Parse(text, file);
+        LocalizationTable table;
+        try { table = LocalizationTable.Parse(text, file); }
+        catch (LocalizationTableTooLargeException e) { throw new DesignerDataException(e.File, e.Field, e.Problem, e); }
         foreach (var cell in table.Header)
             if (LocalizationTable.TryParseLanguage(cell, out _)) return;
         throw new DesignerDataException(file, "line 1", $"expected a header naming at least one language column (such as English or French), not {table.HeaderText}");

@@ -9,11 +9,13 @@ namespace Kivo.Data;
 /// "envelope" of "attack", "decay", "release" (seconds) and "sustain" (0..1).
 /// A tone adds "frequency" (Hz) or "note" ("C5"), optionally "sweepTo" (Hz) or "sweepToNote", and
 /// "seconds". A sequence adds "notes" (names, "-" for a rest), "noteSeconds", "gapSeconds" and
-/// "lastNoteSeconds".
+/// "lastNoteSeconds". A clip lasts at most <see cref="MaxClipSeconds"/>.
 /// </summary>
 internal static class SoundRecipeReader
 {
     const float MaxSeconds = 10f;
+    /// <summary>Longest clip: the end of its last tone, sequences' notes one after another included.</summary>
+    public const float MaxClipSeconds = 10f;
     const float MaxHz = 20000f;
     const int MaxParts = 64;
     const int MaxNotes = 256;
@@ -33,6 +35,8 @@ internal static class SoundRecipeReader
         foreach (var tone in clip["tones"].OptionalList(MaxParts)) tones.Add(ReadTone(tone.Object(toneFields)));
         foreach (var sequence in clip["sequences"].OptionalList(MaxParts)) tones.AddRange(ReadSequence(sequence.Object(sequenceFields)));
         if (tones.Count == 0) throw clip.Error("expected tones or sequences with notes, not none");
+        float end = tones.Max(t => t.EndSeconds);
+        if (end > MaxClipSeconds) throw clip.Error(FormattableString.Invariant($"the clip lasts {end:0.###} s (to the end of its last tone); at most {MaxClipSeconds} s"));
         return new ClipRecipe { Tones = tones, Seed = clip["seed"].Whole(NumberRange.Any, 1) };
     }
 

@@ -24,8 +24,8 @@ public static class LiveStreamContent
     public const float CommentHeight = 104f;
     const float CounterHeight = 76f;
     const float CardHeight = CommentHeight - 10f;
-    /// <summary>Height of the masked feed the comments scroll in, below the counter.</summary>
-    const float FeedHeight = ColumnHeight - CounterHeight - 16f;
+    /// <summary>Most height the masked feed the comments scroll in may take, below the counter.</summary>
+    const float MaxFeedHeight = ColumnHeight - CounterHeight - 16f;
 
     static readonly Rgba CardColour = new(0.06f, 0.08f, 0.18f, 0.55f);
     static readonly Rgba NameColour = new(1f, 0.84f, 0.45f);
@@ -49,7 +49,8 @@ public static class LiveStreamContent
             alignment: TextAnchor.MiddleLeft);
 
         // The comments live under a mask that ends below the counter, so older ones slide out of sight.
-        var feed = Node(column, "Feed", Bottom, new Vec2(0f, FeedHeight * 0.5f), new Vec2(Column.Width, FeedHeight));
+        float feedHeight = FeedHeight(content.spaceBetweenComment);
+        var feed = Node(column, "Feed", Bottom, new Vec2(0f, feedHeight * 0.5f), new Vec2(Column.Width, feedHeight));
         feed.GameObject.AddComponent<RectMask>();
         var spawnPlace = Node(feed, "SpawnPlace", BottomLeft, new Vec2(Column.Width * 0.5f, CommentHeight * 0.5f), new Vec2(Column.Width, CommentHeight));
 
@@ -98,8 +99,24 @@ public static class LiveStreamContent
         if (step < 1f) return 2;
         float spawnY = CommentHeight * 0.5f;
         // Pushed up, a card leaves once its bottom passes the feed's top; pushed down, once its top passes the bottom.
-        float room = space > 0f ? FeedHeight - (spawnY - CardHeight * 0.5f) : spawnY + CardHeight * 0.5f;
+        float room = space > 0f ? FeedHeight(space) - (spawnY - CardHeight * 0.5f) : spawnY + CardHeight * 0.5f;
         return (int)MathF.Ceiling(room / step) + 1;
+    }
+
+    /// <summary>
+    /// The feed's height for comments pushed up by <paramref name="space"/>: it ends where the first card that would
+    /// not fit whole begins, so no sliver of a card peeks out under the counter; with overlapping cards, no lower than
+    /// the top of the card below it, which shows whole. Comments pushed down (or stacked) keep the whole height.
+    /// </summary>
+    public static float FeedHeight(float space)
+    {
+        if (space < 1f) return MaxFeedHeight;
+        float bottom = CommentHeight * 0.5f - CardHeight * 0.5f, top = CommentHeight * 0.5f + CardHeight * 0.5f;
+        // The first card whose top passes the highest the feed may reach.
+        float first = MathF.Floor((MaxFeedHeight - top) / space) + 1f;
+        if (first < 1f) return MaxFeedHeight;
+        // A few units below that card, so rounding to pixels never shows a line of it.
+        return Math.Clamp(bottom + first * space - 4f, top + (first - 1f) * space, MaxFeedHeight);
     }
 
     /// <summary>One comment: a card the column's width, the avatar on its left, the name above the message.</summary>

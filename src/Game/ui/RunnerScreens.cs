@@ -18,6 +18,9 @@ namespace Kivo;
 /// </summary>
 public static class RunnerScreens
 {
+    /// <summary>Builds a hidden panel under the canvas, opened through a hidden button on the settings card's title.</summary>
+    public delegate void HiddenPanel(Transform canvas, Transform settingsTitle);
+
     public const string CanvasName = "Screens";
     public const string ManagerName = "UIManager";
     public const string CoinManagerName = "CoinManager";
@@ -25,7 +28,7 @@ public static class RunnerScreens
 
     /// <summary>Builds the group. The canvas is assembled inactive, so every screen finds its content when created.</summary>
     public static UIManager Build(Engine engine, GameSettings game, BuildSettings build, StartScreenSettings start, StoreSettings store,
-        LiveStreamSettings? liveStream = null)
+        LiveStreamSettings? liveStream = null, HiddenPanel? hiddenPanel = null)
     {
         var manager = new GameObject(engine, ManagerName).AddComponent<UIManager>();
 
@@ -43,8 +46,7 @@ public static class RunnerScreens
         var settings = SettingsContent.BuildSettings(rt, store);
         var rate = SettingsContent.BuildRatePopup(rt, settings);
         // The game's hidden test panel, over every screen but the fade; its hidden button is the settings card's title.
-        var debugPanel = DebugConsoleContent.Build(rt);
-        if (settings.Transform.Find(SettingsContent.TitlePath) is { } title) DebugConsoleContent.HiddenButton(title, debugPanel);
+        if (hiddenPanel != null && settings.Transform.Find(SettingsContent.TitlePath) is { } title) hiddenPanel(rt, title);
         var fade = BuildFade(rt);
         // The start screen opens the settings, so it is built once they exist, in its place behind the end screen.
         var startScreen = StartScreenContent.Build(startSlot, game, build, manager, settings);

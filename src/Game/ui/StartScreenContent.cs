@@ -9,7 +9,7 @@ namespace Kivo;
 
 /// <summary>
 /// The start screen: the whole screen is the play control; over it the game's title in heavy type, the three
-/// hint visuals, the blinking tap-to-play prompt, the countdown, and the settings button in the top-left corner.
+/// hint visuals, the blinking tap-to-play prompt, the countdown in the prompt's place, and the settings button in the top-left corner.
 /// </summary>
 internal static class StartScreenContent
 {
@@ -37,7 +37,9 @@ internal static class StartScreenContent
             new Vec2(1000f, 120f), outline: true);
         prompt.GameObject.AddComponent(new UIIdleAnimation { textToBlink = prompt, curve = blink });
 
-        var countdown = Label(content, "StartTimer", "3", 360f, Rgba.White, Center, new Vec2(0f, 40f), new Vec2(900f, 440f), outline: true);
+        // The countdown takes the prompt's place, which it hides while it runs: the hint above stays readable,
+        // and "GO !" in this size stays clear of the live-stream column in the bottom-left corner.
+        var countdown = Label(content, "StartTimer", "3", 220f, Rgba.White, Bottom, new Vec2(0f, 330f), new Vec2(900f, 280f), outline: true);
 
         SettingsButton(content, settings);
 

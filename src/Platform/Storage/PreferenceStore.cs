@@ -37,7 +37,10 @@ public sealed class PreferenceStore
         if (!StoredFile.Exists(path)) return;
         try
         {
-            using var doc = JsonDocument.Parse(StoredFile.ReadAllBytes(path, MaxFileBytes));
+            ReadOnlyMemory<byte> bytes = StoredFile.ReadAllBytes(path, MaxFileBytes);
+            // A file saved by a text editor may start with a byte-order mark, which the JSON reader refuses.
+            if (bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
+            using var doc = JsonDocument.Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the root is not an object");
             foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
         }

@@ -72,6 +72,9 @@ public sealed class SettingsReadersTests : IDisposable
         { GameAssets.BuildSettingsFile, "{ \"targetFPS\": 0 }", "settings/build.json: targetFPS: expected -1 (no cap) or a whole number from 10 to 1000, not 0" },
         { GameAssets.BuildSettingsFile, "{ \"targetFPS\": -2 }", "settings/build.json: targetFPS: expected -1 (no cap) or a whole number from 10 to 1000, not -2" },
         { GameAssets.BuildSettingsFile, "{ \"gameName\": 7 }", "settings/build.json: gameName: expected a string, not 7" },
+        // The version goes into every save: one of a million characters made a save too large to read back.
+        { GameAssets.BuildSettingsFile, "{ \"gameVersion\": \"" + new string('9', 1_100_000) + "\" }", "settings/build.json: gameVersion: expected a text of at most 100 characters, not 1100000" },
+        { GameAssets.BuildSettingsFile, "{ \"gameName\": \"" + new string('B', 101) + "\" }", "settings/build.json: gameName: expected a text of at most 100 characters, not 101" },
         { GameAssets.BuildSettingsFile, "{ \"fps\": 30, \"title\": \"x\" }",
             "settings/build.json: unknown fields 'fps', 'title' (known fields: gameIcon, gameName, companyName, bundleID, gameVersion, targetFPS; names are case-sensitive)" },
         { GameAssets.BuildSettingsFile, "[ 60 ]", "settings/build.json: expected an object, not an array" },

@@ -91,6 +91,39 @@ public sealed class LiveStreamInGameTests : IDisposable
         Assert.True(feed.Overlaps(overlay.comments[1].ScreenRect), "a comment that shows would be reused next");
     }
 
+    /// <summary>
+    /// Comments pushed up by the shipped spacing or others a card's height or more apart: once the feed is full, each
+    /// comment shows whole or not at all, so no sliver of the oldest peeks out under the counter.
+    /// </summary>
+    [Theory]
+    [InlineData(112f)]
+    [InlineData(100f)]
+    [InlineData(150f)]
+    [InlineData(250f)]
+    public void AFullFeed_ShowsEveryCommentWholeOrNotAtAll(float space)
+    {
+        var content = LiveStreamSettingsReader.Load(GameAssets.FromApplicationDirectory());
+        content.spaceBetweenComment = space;
+        scope.Use(content);
+        var overlay = Boot(show: true, chatter: false);
+        var feed = ((RectTransform)overlay.spawnPlace!.Parent!).ScreenRect;
+
+        for (int i = 0; i < 3 * overlay.maxComments; i++)
+        {
+            overlay.SpawnAComment(LiveStreamUIGestion.CommentType.Neutral);
+            scope.Host.Step();
+        }
+
+        int whole = 0;
+        foreach (var card in overlay.comments.Select(c => c.ScreenRect))
+        {
+            if (!card.Overlaps(feed)) continue;
+            Assert.True(card.Y >= feed.Y - 0.01f && card.YMax <= feed.YMax + 0.01f, $"the comment at {card} is cut by the feed {feed}");
+            whole++;
+        }
+        Assert.True(whole >= 1, "no comment shows");
+    }
+
     /// <summary>The column's box against every control and the crowd's place on screen, at two window shapes.</summary>
     [Theory]
     [InlineData(1080, 1920)]

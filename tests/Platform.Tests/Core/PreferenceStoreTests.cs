@@ -57,6 +57,21 @@ public sealed class PreferenceStoreTests
         Assert.False(new PreferenceStore(path).HasKey("a"));
     }
 
+    [Fact]
+    public void AFileEditedByHand_WithAByteOrderMark_IsRead()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("prefs.json");
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "{ \"volume\": 0.5 }"u8]);
+        string? report = null;
+
+        var store = new PreferenceStore(path, e => report = e);
+
+        Assert.Null(report);
+        Assert.Equal(0.5f, store.GetFloat("volume"));
+        Assert.True(File.Exists(path));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]

@@ -1,4 +1,3 @@
-using Kivo.Data;
 using Platform.Scene;
 
 namespace Kivo;
@@ -131,7 +130,7 @@ public sealed class LanguageManager : Component
         if (string.IsNullOrEmpty(localizationText)) return null;
         string text = rowSeparator == '\n' ? localizationText : localizationText.Replace(rowSeparator, '\n');
         try { return LocalizationTable.Parse(text, tableName, columnSeparator); }
-        catch (DesignerDataException e)
+        catch (LocalizationTableTooLargeException e)
         {
             if (report) Log.Warning(e.Message + "; texts are left empty");
             return null;

@@ -27,7 +27,11 @@ public static class RunnerWorld
         LevelContentBuilder.Validate = content.Validate;
         BuildSun(engine);
         if (engine.FindObjectOfType<Controller>(includeInactive: true) == null)
-            new GameObject(engine, ControllerName).AddComponent(new Controller { bannerHeight = BannerPixels(engine) });
+        {
+            var go = new GameObject(engine, ControllerName);
+            var controller = go.AddComponent(new Controller { bannerHeight = BannerPixels(engine) });
+            go.AddComponent(new BannerStrip { controller = controller });
+        }
         return content;
     }
 

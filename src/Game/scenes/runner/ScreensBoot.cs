@@ -24,6 +24,7 @@ public static class ScreensBoot
         var store = engine.Services.GetOrAdd(() => StoreSettingsReader.Load(assets));
         var liveStream = engine.Services.GetOrAdd(() => LiveStreamSettingsReader.Load(assets));
         engine.Services.GetOrAdd<IUrlOpener>(() => new SystemUrlOpener(engine.Log));
-        return RunnerScreens.Build(engine, game, build, start, store, liveStream);
+        return RunnerScreens.Build(engine, game, build, start, store, liveStream,
+            (canvas, title) => DebugConsoleContent.HiddenButton(title, DebugConsoleContent.Build(canvas)));
     }
 }

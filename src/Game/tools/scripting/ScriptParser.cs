@@ -1,6 +1,7 @@
 using System.Globalization;
 using Platform.Input;
 using Platform.Logging;
+using Platform.Storage;
 
 namespace Kivo.Tools.Scripting;
 
@@ -48,11 +49,11 @@ public static class ScriptParser
     }
 
     /// <summary>A script file larger than this is refused before it is read.</summary>
-    public const long MaxFileBytes = 64L << 20;
+    public const int MaxFileBytes = 64 << 20;
 
     /// <summary>
     /// Reads and parses a script file (UTF-8; bytes that are not UTF-8 text are kept and shown escaped when a
-    /// line holding them is refused).
+    /// line holding them is refused). An empty file, or anything but a regular file, is refused unopened.
     /// </summary>
     /// <exception cref="ScriptFormatException">The file cannot be read, or one of its lines.</exception>
     public static Script Load(string path)
@@ -60,12 +61,10 @@ public static class ScriptParser
         string text;
         try
         {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > MaxFileBytes)
-                throw new ScriptFormatException(path, 0, $"is {info.Length} bytes, more than the {MaxFileBytes} a script may hold");
-            text = InputEcho.Decode(File.ReadAllBytes(path));
+            // Only a regular file is opened: reading a pipe would wait for a writer that never comes.
+            text = InputEcho.Decode(StoredFile.ReadAllBytes(path, MaxFileBytes));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             throw new ScriptFormatException(path, 0, "cannot be read (" + e.Message + ")", e);
         }
@@ -123,7 +122,7 @@ public static class ScriptParser
                 Count(2, "invoke GROUP ITEM");
                 return new ScriptStep(ScriptStepKind.Invoke, line, Group: Identifier(words[1], "group"), Item: Identifier(words[2], "item"));
             default:
-                throw Fail($"unknown step '{verb}' (expected wait, frames, down, move, up, tap, key, screenshot, set, invoke or quit)");
+                throw Fail($"unknown step {Q(verb)} (expected wait, frames, down, move, up, tap, key, screenshot, set, invoke or quit)");
         }
 
         string Identifier(string word, string what)

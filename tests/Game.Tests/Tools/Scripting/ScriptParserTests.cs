@@ -111,31 +111,63 @@ public sealed class ScriptParserTests
         Assert.StartsWith($"script {path}: cannot be read", e.Message);
     }
 
-    [Fact]
-    public void AHugeBadWord_IsEchoedCutShort_WithItsLength()
+    [Theory]
+    [InlineData("wait {0}")]
+    [InlineData("{0} 1")]
+    [InlineData("key {0}")]
+    public void AHugeBadWord_IsEchoedCutShort_WithItsLength(string line)
     {
         string word = new string('x', 5 * 1024 * 1024);
 
-        var e = Assert.Throws<ScriptFormatException>(() => ScriptParser.Parse("wait " + word, "big.txt"));
+        var e = Assert.Throws<ScriptFormatException>(() => ScriptParser.Parse(string.Format(line, word), "big.txt"));
 
         Assert.InRange(e.Message.Length, 1, 200);
         Assert.Contains("'xxxxxxxxxx", e.Message);
         Assert.Contains("(5242880 characters)", e.Message);
     }
 
-    [Fact]
-    public void BinaryBytesInABadWord_AreEchoedEscaped()
+    [Theory]
+    [InlineData("key ", @"unknown key '\x00\xFF\x1B[2J'")]
+    [InlineData("", @"unknown step '\x00\xFF\x1B[2J'")]
+    public void BinaryBytesInABadWord_AreEchoedEscaped(string before, string shown)
     {
         var path = Path.Combine(Path.GetTempPath(), "ballform-binary-script-" + Guid.NewGuid().ToString("N") + ".txt");
-        File.WriteAllBytes(path, [.. "# caf\u00e9\nkey "u8, 0x00, 0xFF, 0x1B, (byte)'[', (byte)'2', (byte)'J', (byte)'\n']);
+        File.WriteAllBytes(path, [.. "# caf\u00e9\n"u8, .. System.Text.Encoding.UTF8.GetBytes(before), 0x00, 0xFF, 0x1B, (byte)'[', (byte)'2', (byte)'J', (byte)'\n']);
         try
         {
             var e = Assert.Throws<ScriptFormatException>(() => ScriptParser.Load(path));
 
             Assert.Equal(2, e.Line);
-            Assert.Contains(@"unknown key '\x00\xFF\x1B[2J'", e.Message);
+            Assert.Contains(shown, e.Message);
             Assert.DoesNotContain('\u001b', e.Message);
+            Assert.DoesNotContain('\0', e.Message);
         }
         finally { File.Delete(path); }
+    }
+
+    [Theory]
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("directory", "is a directory")]
+    [InlineData("empty", "it is empty")]
+    public void AScriptThatIsNotARegularFile_IsRefusedWithoutOpeningIt(string kind, string problem)
+    {
+        var dir = Directory.CreateTempSubdirectory("ballform-script-kind-").FullName;
+        var path = Path.Combine(dir, "play.txt");
+        try
+        {
+            switch (kind)
+            {
+                case "fifo": Framework.SpecialFiles.MakeFifo(path); break;
+                case "directory": Directory.CreateDirectory(path); break;
+                default: File.WriteAllBytes(path, []); break;
+            }
+
+            var e = Framework.SpecialFiles.WithoutBlocking(path, () => Assert.Throws<ScriptFormatException>(() => ScriptParser.Load(path)));
+
+            Assert.Equal(0, e.Line);
+            Assert.StartsWith($"script {path}: cannot be read (", e.Message);
+            Assert.Contains(problem, e.Message);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
     }
 }

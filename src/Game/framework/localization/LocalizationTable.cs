@@ -2,7 +2,7 @@ using System.Globalization;
 using nietras.SeparatedValues;
 using Platform.Logging;
 
-namespace Kivo.Data;
+namespace Kivo;
 
 /// <summary>
 /// The localization table read as comma-separated values: one row per text number (the header is row 0), one
@@ -46,7 +46,7 @@ public sealed class LocalizationTable
     /// Reads <paramref name="text"/> (a leading byte-order mark dropped), cells separated by <paramref name="separator"/>;
     /// <paramref name="file"/> names it in <see cref="Problems"/> and refusals.
     /// </summary>
-    /// <exception cref="DesignerDataException">The table holds more than <see cref="MaxRows"/> rows or its header more than <see cref="MaxColumns"/> columns.</exception>
+    /// <exception cref="LocalizationTableTooLargeException">The table holds more than <see cref="MaxRows"/> rows or its header more than <see cref="MaxColumns"/> columns.</exception>
     public static LocalizationTable Parse(string text, string file, char separator = ',')
     {
         if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
@@ -57,9 +57,9 @@ public sealed class LocalizationTable
             int line = 1;
             foreach (var row in reader)
             {
-                if (read.Count == MaxRows) throw new DesignerDataException(file, "", $"expected at most {MaxRows} rows, not more");
+                if (read.Count == MaxRows) throw new LocalizationTableTooLargeException(file, "", $"expected at most {MaxRows} rows, not more");
                 if (read.Count == 0 && row.ColCount > MaxColumns)
-                    throw new DesignerDataException(file, "line 1", $"expected a header of at most {MaxColumns} columns, not {row.ColCount}");
+                    throw new LocalizationTableTooLargeException(file, "line 1", $"expected a header of at most {MaxColumns} columns, not {row.ColCount}");
                 var cells = new string[row.ColCount];
                 for (int i = 0; i < cells.Length; i++) cells[i] = row[i].ToString();
                 // The reader numbers the lines of the first row oddly; each row starts where the one before it ended.
