@@ -12,7 +12,10 @@ namespace Ballform.Bench;
 /// <summary>
 /// Where a fixed step of the stress scene's crowd spends its time, stage by stage as the rigid-body library times
 /// them (its narrow phase, solver, broad-phase update and the parts of that), with the broad phase's pair count,
-/// the proxies it re-inserted and the contacts, split by the crowd's state. Arguments: crowd sizes (default 1000).
+/// the proxies it re-inserted and the contacts, split by the crowd's state. Arguments: crowd sizes (default 1000) and
+/// "steady" (doors and releases off). To try a change without a build, environment variables: BALLFORM_ST=1 (one
+/// thread), BALLFORM_THREADS=n (pool size), BALLFORM_ITER=solver,relaxation, BALLFORM_REACH=seconds (broad-phase
+/// reach), BALLFORM_SPLIT=1 (the narrow phase redone stage by stage), BALLFORM_SERIES=1 (a line per step).
 /// </summary>
 public static class CrowdStages
 {
