@@ -14,7 +14,9 @@ namespace Ballform.Bench;
 /// engine's own code allocate in a frame (the rigid-body step metered apart), and what the rigid-body step allocates
 /// per step, on every thread, in a free crowd that has run a while with its doors and releases switched off (steady
 /// state); then the 95th percentile, the formation frames, the steady free crowd's frame and the allocations of the
-/// door cycle, where contacts and broad-phase pairs come and go in bulk. Arguments: other crowd sizes to run.
+/// door cycle, where contacts and broad-phase pairs come and go in bulk. Arguments: other crowd sizes to run; "ab"
+/// runs each size twice over with the library's own broad-phase reach and the engine's short one, alternating, each
+/// line naming its reach, so the two compare on the same machine load.
 /// </summary>
 public static class CrowdBench
 {
@@ -25,7 +27,8 @@ public static class CrowdBench
 
     public static int Run(string[] args)
     {
-        if (!TryReadSizes(args, out var sizes)) return 2;
+        bool compareReach = args.Contains("ab");
+        if (!TryReadSizes(args.Where(a => a != "ab").ToArray(), out var sizes)) return 2;
         string data = Path.Combine(Path.GetTempPath(), "ballform-crowd-bench-" + Environment.ProcessId);
         using var engine = new Engine(new EngineOptions { DataDirectory = data, LogToStderr = false, LogToFile = false });
         var physics = new MeteredPhysics(engine);
@@ -37,8 +40,18 @@ public static class CrowdBench
         {
             for (int i = 0; i < sizes.Length; i++)
             {
-                var steady = MeasureSteadyFree(engine, physics, i, sizes[i]);
-                Measure(engine, physics, i, sizes[i], steady);
+                if (!compareReach)
+                {
+                    Measure(engine, physics, i, sizes[i], MeasureSteadyFree(engine, physics, i, sizes[i]), "");
+                    continue;
+                }
+                for (int round = 0; round < 2; round++)
+                    foreach (bool shortReach in (bool[])[false, true])
+                    {
+                        physics.World.Settings.ShortBroadPhaseReach = shortReach;
+                        physics.World.ApplySettings();
+                        Measure(engine, physics, i, sizes[i], MeasureSteadyFree(engine, physics, i, sizes[i]), shortReach ? " reach=short" : " reach=library");
+                    }
             }
         }
         finally
@@ -103,7 +116,7 @@ public static class CrowdBench
 
     readonly record struct SteadyFree(double FrameMs, double PhysicsBytesPerStep);
 
-    static void Measure(Engine engine, MeteredPhysics physics, int scene, int balls, SteadyFree steady)
+    static void Measure(Engine engine, MeteredPhysics physics, int scene, int balls, SteadyFree steady, string label)
     {
         engine.Scenes.LoadNow(scene);
         var crowd = BallManager.Instance!;
@@ -139,7 +152,7 @@ public static class CrowdBench
         long main = GC.GetAllocatedBytesForCurrentThread() - mainBefore;
         long workers = GC.GetTotalAllocatedBytes(precise: true) - totalBefore - main;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"crowd-game N={crowd.balls.Count} frame={Median(frames):F2} ms free={Median(frames, free):F2} ms alloc={Median(ownBytes):F0} B/frame " +
+            $"crowd-game N={crowd.balls.Count}{label} frame={Median(frames):F2} ms free={Median(frames, free):F2} ms alloc={Median(ownBytes):F0} B/frame " +
             $"physics_alloc={steady.PhysicsBytesPerStep:F0} B/step | " +
             $"p95={Percentile(frames, 0.95):F2} ms, free crowd physics {Median(physicsMs, free):F2} ms over {free.Count} frames, " +
             $"formations {Median(frames, formed):F2} ms (physics {Median(physicsMs, formed):F2}) over {formed.Count} frames, " +

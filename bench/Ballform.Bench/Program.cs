@@ -17,6 +17,8 @@ public static class Program
                 return PhysicsBench.Run(rest);
             case "crowd":
                 return CrowdBench.Run(rest);
+            case "crowd-stages":
+                return CrowdStages.Run(rest);
             case "levels":
                 return LevelsBench.Run(rest);
             case "overlay":

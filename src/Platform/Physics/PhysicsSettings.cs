@@ -30,6 +30,13 @@ public sealed class PhysicsSettings
     public int SolverIterations { get; set; } = 6;
     public int RelaxationIterations { get; set; } = 4;
 
+    /// <summary>
+    /// A moving body's broad-phase box reaches 0.01 s of travel ahead instead of the library's 0.1-0.2 s, so a crowd
+    /// pulled back fast is not paired with most of itself every step; contacts are the same either way. Off only to
+    /// compare (bench "crowd ab").
+    /// </summary>
+    public bool ShortBroadPhaseReach { get; set; } = true;
+
     /// <summary>m/s².</summary>
     public Vec3 Gravity { get; set; } = new(0, -9.81f, 0);
 

@@ -24,6 +24,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     internal readonly TriggerTracker Triggers = new();
     internal readonly PhysicsQueries Queries;
     internal readonly ComponentMessages Messages = new();
+    internal readonly BroadPhaseReach reach;
     bool dispatching;
 
     /// <summary>Raised after each step for every trigger pair that started overlapping, after the components' OnTriggerEnter.</summary>
@@ -49,6 +50,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         Jitter = new JWorld();
         Jitter.SolveMode = SolveMode.Deterministic;
         Jitter.BroadPhaseFilter = new CollisionFilter(Layers, Triggers);
+        reach = new BroadPhaseReach(Jitter.DynamicTree);
         ApplySettings();
         Queries = new PhysicsQueries(Jitter);
         engine.Lifecycle.LayerChangedEvent += OnLayerChanged;
@@ -75,9 +77,10 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     /// </summary>
     public static void Warmup(bool multiThreaded = true) => PhysicsWarmup.Run(multiThreaded);
 
-    /// <summary>Pushes changed solver counts, gravity and worker threads into the library.</summary>
+    /// <summary>Pushes changed solver counts, gravity, the broad phase's reach and worker threads into the library.</summary>
     public void ApplySettings()
     {
+        reach.Use(Settings.ShortBroadPhaseReach);
         Jitter.SubstepCount = Math.Max(1, Settings.SubstepCount);
         Jitter.SolverIterations = (Math.Max(1, Settings.SolverIterations), Math.Max(0, Settings.RelaxationIterations));
         Jitter.Gravity = Settings.Gravity;
