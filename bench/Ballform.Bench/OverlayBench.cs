@@ -106,6 +106,7 @@ public static class OverlayBench
         start.Ticks = start.Bytes = 0;
         var overlayFrames = new double[MeasuredFrames];
         var wholeFrames = new double[MeasuredFrames];
+        float loudest = float.NegativeInfinity;
         for (int i = 0; i < MeasuredFrames; i++)
         {
             long before = start.Ticks;
@@ -113,13 +114,14 @@ public static class OverlayBench
             engine.Frame(Frame);
             wholeFrames[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             overlayFrames[i] = (start.Ticks - before) * 1000.0 / Stopwatch.Frequency;
+            loudest = MathF.Max(loudest, manager.MaxDB);
         }
         double overlayMs = Median(overlayFrames), frameMs = Median(wholeFrames);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"overlay preset={preset} frame_ms={overlayMs:F4} alloc={start.Bytes / (double)MeasuredFrames:F0} B/frame | " +
             $"mean {overlayFrames.Average():F4} ms, p95 {Percentile(overlayFrames, 0.95):F4} ms; whole frame {frameMs:F3} ms (median), " +
             $"overlay {overlayMs / frameMs * 100:F1} % of it; levels played so far {bot.Played.Count}, " +
-            $"overlay reads {manager.AverageFPS:F0} fps on average, {manager.ReservedRam:F0} MB reserved, audio {manager.MaxDB:F0} dB"));
+            $"overlay reads {manager.AverageFPS:F0} fps on average, {manager.ReservedRam:F0} MB reserved, audio {manager.MaxDB:F0} dB (loudest {loudest:F0} dB)"));
     }
 
     static double Median(double[] values) => Percentile(values, 0.5);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Platform.Logging;
 
 namespace Kivo.Data;
 
@@ -154,7 +155,9 @@ public readonly struct DesignerValue
             if (Array.IndexOf(fields, property.Name) < 0) (unknown ??= new()).Add(property.Name);
         if (unknown != null)
         {
-            string names = string.Join(", ", unknown.Select(n => "'" + n + "'"));
+            // Names as the file holds them, cut short and printable, and only the first few of many.
+            string names = string.Join(", ", unknown.Take(MaxUnknownShown).Select(n => InputEcho.Quoted(n)));
+            if (unknown.Count > MaxUnknownShown) names += $" and {unknown.Count - MaxUnknownShown} more";
             throw Error((unknown.Count == 1 ? "unknown field " : "unknown fields ") + names +
                         " (known fields: " + string.Join(", ", fields) + "; names are case-sensitive)");
         }
@@ -215,5 +218,9 @@ public readonly struct DesignerValue
         _ => "null",
     };
 
-    static string Short(string text) => text.Length <= 40 ? text : text[..37] + "...";
+    const int MaxUnknownShown = 5;
+
+    // Cut short and made printable: a designer file may hold control characters or megabytes in one string.
+    static string Short(string text) =>
+        text.Length <= 40 ? InputEcho.Unquoted(text, int.MaxValue) : InputEcho.Unquoted(text[..37], int.MaxValue) + "...";
 }

@@ -37,7 +37,7 @@ public static class PoolSettingsReader
             if (!templates.TryGetValue(name, out var template))
             {
                 string known = templates.Count == 0 ? "none" : string.Join(", ", templates.Keys.Order(StringComparer.Ordinal).Select(k => "'" + k + "'"));
-                throw prefab.Error($"expected the name of a pooled template ({known}), not '{name}'");
+                throw prefab.Error($"expected the name of a pooled template ({known}), not {prefab.Written}");
             }
             int quantity = entry["startPoolQuantity"].Whole(NumberRange.From(0, MaxStartQuantity), 0);
             settings.pools.Add(new PoolManager.Pool { poolPrefab = template, startPoolQuantity = quantity });

@@ -1,4 +1,5 @@
 using Platform.Rendering;
+using Platform.Logging;
 
 namespace Kivo.Data;
 
@@ -54,7 +55,7 @@ public static class ShapeInfosLoader
         string name = field.String();
         // Pictures are kept in their own folder: a name may not reach the other designer files.
         var full = AssetPath.Resolve(assets.PathOf(PictureFolder), "", name)
-                   ?? throw field.Error($"expected a file inside assets/{PictureFolder}, not '{name}'");
+                   ?? throw field.Error($"expected a file inside assets/{PictureFolder}, not {InputEcho.Quoted(name)}");
         try
         {
             var texture = Texture.Load(full, MaxPictureBytes, figure ? MaxFigureSide : MaxIconSide);
@@ -63,11 +64,11 @@ public static class ShapeInfosLoader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw field.Error($"the picture '{name}' cannot be read: {e.Message}", e);
+            throw field.Error($"the picture {InputEcho.Quoted(name)} cannot be read: {e.Message}", e);
         }
         catch (InvalidDataException e)
         {
-            throw field.Error($"'{name}' is not a picture: {e.Message}", e);
+            throw field.Error($"{InputEcho.Quoted(name)} is not a picture: {e.Message}", e);
         }
     }
 }

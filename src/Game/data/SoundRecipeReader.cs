@@ -63,7 +63,7 @@ internal static class SoundRecipeReader
             string name = note.String();
             if (name == "-") frequencies.Add(null);
             else if (NoteNames.TryParse(name, out float hz)) frequencies.Add(hz);
-            else throw note.Error($"expected {NoteForm} or \"-\", not \"{name}\"");
+            else throw note.Error($"expected {NoteForm} or \"-\", not {note.Written}");
         }
         return ClipSynth.Sequence(template, frequencies,
             o["noteSeconds"].Number(duration),
@@ -112,7 +112,7 @@ internal static class SoundRecipeReader
         {
             string name = note.String();
             if (NoteNames.TryParse(name, out float value)) return value;
-            throw note.Error($"expected {NoteForm}, not \"{name}\"");
+            throw note.Error($"expected {NoteForm}, not {note.Written}");
         }
         if (required) throw hz.Error($"missing (expected \"{hzField}\" in Hz {hertz} or \"{noteField}\")");
         return null;
@@ -129,7 +129,7 @@ internal static class SoundRecipeReader
             "triangle" => Waveform.Triangle,
             "saw" => Waveform.Saw,
             "noise" => Waveform.Noise,
-            _ => throw wave.Error($"expected {waves}, not \"{name}\""),
+            _ => throw wave.Error($"expected {waves}, not {wave.Written}"),
         };
     }
 }

@@ -1,4 +1,5 @@
 using System.Xml;
+using Platform.Logging;
 
 namespace Kivo;
 
@@ -10,6 +11,8 @@ namespace Kivo;
 internal static class SaveFileReader
 {
     const string Root = "SaveContainer";
+    /// <summary>Longest parser message quoted in a refusal.</summary>
+    const int MaxMessageChars = 300;
 
     static readonly XmlReaderSettings settings = new()
     {
@@ -29,7 +32,7 @@ internal static class SaveFileReader
             using var r = XmlReader.Create(stream, settings);
             r.MoveToContent();
             if (r.NodeType != XmlNodeType.Element || r.LocalName != Root || r.NamespaceURI.Length != 0)
-                throw new InvalidDataException($"the root element is '{r.Name}', not '{Root}'");
+                throw new InvalidDataException($"the root element is {InputEcho.Quoted(r.Name)}, not '{Root}'");
             var container = new SaveContainer();
             ReadContainer(r, container);
             // The rest must still be well-formed XML.
@@ -38,7 +41,8 @@ internal static class SaveFileReader
         }
         catch (XmlException e)
         {
-            throw new InvalidDataException("not a well-formed XML document: " + e.Message, e);
+            // The parser's message names what it found (element names of any length) as it stands.
+            throw new InvalidDataException("not a well-formed XML document: " + InputEcho.Unquoted(e.Message, MaxMessageChars), e);
         }
     }
 
@@ -87,10 +91,10 @@ internal static class SaveFileReader
         {
             switch (r.LocalName)
             {
-                case "highScore": p.highScore = Value(r, "integer", XmlConvert.ToInt32); break;
-                case "coins": p.coins = Value(r, "integer", XmlConvert.ToInt64); break;
-                case "level": p.level = Value(r, "integer", XmlConvert.ToInt32); break;
-                case "levelDuration": p.levelDuration = Value(r, "float", XmlConvert.ToSingle); break;
+                case "highScore": p.highScore = Value(r, "an integer", XmlConvert.ToInt32); break;
+                case "coins": p.coins = Value(r, "an integer", XmlConvert.ToInt64); break;
+                case "level": p.level = Value(r, "an integer", XmlConvert.ToInt32); break;
+                case "levelDuration": p.levelDuration = Value(r, "a float", XmlConvert.ToSingle); break;
                 default: r.Skip(); break;
             }
         }
@@ -124,7 +128,7 @@ internal static class SaveFileReader
         return false;
     }
 
-    static bool Bool(XmlReader r) => Value(r, "boolean", XmlConvert.ToBoolean);
+    static bool Bool(XmlReader r) => Value(r, "a boolean", XmlConvert.ToBoolean);
 
     static T Value<T>(XmlReader r, string kind, Func<string, T> parse)
     {
@@ -133,7 +137,7 @@ internal static class SaveFileReader
         try { return parse(text); }
         catch (Exception e) when (e is FormatException or OverflowException)
         {
-            throw new InvalidDataException($"'{name}' holds '{text}', which is not a {kind}", e);
+            throw new InvalidDataException($"'{name}' holds {InputEcho.Quoted(text)}, which is not {kind}", e);
         }
     }
 }

@@ -23,11 +23,19 @@ public static class InputEcho
     /// The input in single quotes, cut after <paramref name="maxChars"/> characters with the whole length said
     /// after the quote: <c>'abc'</c>, <c>'aaaa…' (5242880 characters)</c>.
     /// </summary>
-    public static string Quoted(string text, int maxChars = MaxShownChars)
+    public static string Quoted(string text, int maxChars = MaxShownChars) => Shown(text, maxChars, quote: true);
+
+    /// <summary>
+    /// The text as <see cref="Quoted"/> shows it but without the quotes (for a message of a library that quotes
+    /// what it names itself): <c>abc</c>, <c>aaaa… (5242880 characters)</c>.
+    /// </summary>
+    public static string Unquoted(string text, int maxChars) => Shown(text, maxChars, quote: false);
+
+    static string Shown(string text, int maxChars, bool quote)
     {
         int shown = Math.Min(text.Length, Math.Max(1, maxChars));
         var sb = new StringBuilder(shown + 32);
-        sb.Append('\'');
+        if (quote) sb.Append('\'');
         // Never cut a surrogate pair in two.
         if (shown < text.Length && shown > 0 && char.IsHighSurrogate(text[shown - 1]) && char.IsLowSurrogate(text[shown])) shown--;
         for (int i = 0; i < shown; i++)
@@ -46,8 +54,8 @@ public static class InputEcho
             AppendPrintable(sb, c);
         }
         if (shown < text.Length)
-            sb.Append("…' (").Append(text.Length.ToString(CultureInfo.InvariantCulture)).Append(" characters)");
-        else sb.Append('\'');
+            sb.Append(quote ? "…' (" : "… (").Append(text.Length.ToString(CultureInfo.InvariantCulture)).Append(" characters)");
+        else if (quote) sb.Append('\'');
         return sb.ToString();
     }
 

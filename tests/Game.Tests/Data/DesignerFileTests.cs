@@ -54,6 +54,13 @@ public sealed class DesignerFileTests
         { "{ \"count\": 1, \"title\": \"\" }", "title: expected a non-empty string, not \"\"" },
         { "{ \"count\": 1, \"title\": \"" + new string('a', 60) + "\", \"on\": 1 }", "on: expected true or false, not 1" },
         { "{ \"count\": 1, \"on\": \"" + new string('b', 60) + "\" }", "on: expected true or false, not \"" + new string('b', 37) + "...\"" },
+        // What the file holds is shown printable, and cut short however much it holds.
+        { "{ \"count\": 1, \"on\": \"\\u001b[2J\" }", @"on: expected true or false, not ""\x1B[2J""" },
+        { "{ \"count\": 1, \"\\u001b[2J\": 1 }", @"unknown field '\x1B[2J' (known fields: speed, count, kind, on, title, items; names are case-sensitive)" },
+        { "{ \"count\": 1, " + string.Join(", ", Enumerable.Range(0, 1000).Select(i => $"\"f{i}\": 0")) + " }",
+            "unknown fields 'f0', 'f1', 'f2', 'f3', 'f4' and 995 more (known fields: speed, count, kind, on, title, items; names are case-sensitive)" },
+        { "{ \"count\": 1, \"" + new string('z', 100_000) + "\": 1 }",
+            "unknown field '" + new string('z', 60) + "…' (100000 characters) (known fields: speed, count, kind, on, title, items; names are case-sensitive)" },
         // Every unknown field at once, before any value is read.
         { "{ \"count\": \"x\", \"sped\": 2, \"Count\": 3 }", "unknown fields 'sped', 'Count' (known fields: speed, count, kind, on, title, items; names are case-sensitive)" },
         { "{ \"count\": 1, \"items\": { \"x\": 1 } }", "items: expected an array, not an object" },

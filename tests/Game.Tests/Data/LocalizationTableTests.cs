@@ -69,4 +69,19 @@ public sealed class LocalizationTableTests : IDisposable
         Assert.Equal(new[] { "k1", "Hello\nk2,Bye\nk3,Ciao" }, table.Rows[1]);
         Assert.Equal("text/localization.csv: lines 2-4: a quote opened here is never closed, so the rest of the table is read as one cell", Assert.Single(table.Problems));
     }
+
+    [Fact]
+    public void ManyRowsOfTheWrongWidth_AreReportedByTheFirstFew_AndOneLineForTheRest()
+    {
+        // A header that lost its last columns makes every one of 5000 rows too wide.
+        string text = "Key,English\n" + string.Concat(Enumerable.Range(1, 5000).Select(i => $"k{i},Hello,Bonjour\n"));
+
+        var table = LocalizationTable.Parse(text, File);
+
+        Assert.Equal(5001, table.Rows.Count);
+        Assert.All(table.Rows, row => Assert.Equal(2, row.Length));
+        Assert.Equal(11, table.Problems.Count);
+        Assert.StartsWith("text/localization.csv: line 2: 3 cells where the header has 2", table.Problems[0]);
+        Assert.Equal("text/localization.csv: up to line 5001: 4990 more rows whose cell count differs from the header's 2, fitted the same way", table.Problems[^1]);
+    }
 }

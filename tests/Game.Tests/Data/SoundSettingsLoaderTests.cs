@@ -94,6 +94,8 @@ public class SoundSettingsLoaderTests
         { List(Entry("{ \"tones\": [ { \"wave\": \"sine\", \"seconds\": 0.1 } ] }")), "Li_SoundEffects[0].clip.tones[0].frequency: missing (expected \"frequency\" in Hz from 1 to 20000 or \"note\")" },
         { List(Entry("{ \"tones\": [ { \"wave\": \"sine\", \"note\": \"H4\", \"seconds\": 0.1 } ] }")), "Li_SoundEffects[0].clip.tones[0].note: expected a note: a letter A to G, an optional # or b, an octave (\"C5\", \"F#4\"), not \"H4\"" },
         { List(Entry("{ }")), "Li_SoundEffects[0].clip: expected tones or sequences with notes, not none" },
+        { List(Entry("{ \"tones\": [ { \"wave\": \"\\u001b[2J" + new string('w', 5000) + "\", \"frequency\": 440, \"seconds\": 0.1 } ] }")),
+            "Li_SoundEffects[0].clip.tones[0].wave: expected one of sine, square, triangle, saw, noise, not \"\\x1B[2J" + new string('w', 33) + "...\"" },
         { List(Entry("{ \"tones\": [ { \"wave\": \"sine\", \"frequency\": 440, \"start\": 8, \"seconds\": 3 } ] }")),
             "Li_SoundEffects[0].clip: the clip lasts 11 s (to the end of its last tone); at most 10 s" },
         { List(Entry("{ \"sequences\": [ { \"wave\": \"sine\", \"notes\": [" + string.Join(", ", Enumerable.Repeat("\"C5\"", 256)) + "], \"noteSeconds\": 10, \"gapSeconds\": 10 } ] }")),

@@ -106,4 +106,27 @@ public sealed class SaveFileReadingTests : IDisposable
 
         Assert.Contains(because, e.Message);
     }
+
+    static readonly string LongName = new('n', 100_000);
+
+    public static TheoryData<string, string> LongOrHiddenContent => new()
+    {
+        // the file, what the refusal shows of it
+        { "<SaveContainer><progression><coins>" + string.Concat(Enumerable.Repeat("9x", 400_000)) + "</coins></progression></SaveContainer>",
+            "'coins' holds '9x9x9x9x9x9x9x9x9x9x9x9x9x9x9x9x9x9x9x9x9x9x9x9x9x9x9x9x9x9x…' (800000 characters), which is not an integer" },
+        { "<SaveContainer><progression><coins>12\u202E34</coins></progression></SaveContainer>", @"'coins' holds '12\u{202E}34', which is not an integer" },
+        { "<" + LongName + "/>", "the root element is 'nnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnnn…' (100000 characters), not 'SaveContainer'" },
+        { "<SaveContainer><" + LongName + ">", "not a well-formed XML document: " },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongOrHiddenContent))]
+    public void UnreadableFile_ShowsWhatItHolds_CutShortAndPrintable(string xml, string shown)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => Read(xml));
+
+        Assert.Contains(shown, e.Message);
+        Assert.InRange(e.Message.Length, 1, 400);
+        Assert.DoesNotContain('\u202E', e.Message);
+    }
 }

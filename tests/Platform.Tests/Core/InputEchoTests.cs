@@ -34,6 +34,14 @@ public sealed class InputEchoTests
         Assert.Equal("'" + new string('w', InputEcho.MaxShownChars) + "…' (5242880 characters)", shown);
     }
 
+    [Theory]
+    [InlineData("a\u001b[2Jb", 60, @"a\x1B[2Jb")]
+    [InlineData("abcdef", 3, "abc… (6 characters)")]
+    public void Unquoted_ShowsTheSameAsQuoted_WithoutTheQuotes(string input, int max, string shown)
+    {
+        Assert.Equal(shown, InputEcho.Unquoted(input, max));
+    }
+
     [Fact]
     public void ACut_NeverSplitsASurrogatePair()
     {

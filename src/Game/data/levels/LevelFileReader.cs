@@ -79,7 +79,7 @@ public static class LevelFileReader
         var vec = new Vec2(pair[0].Number(LevelLimits.GroundSide), pair[1].Number(LevelLimits.GroundSide));
         var colour = ground["color"];
         if (!Rgba.TryParseHex(colour.NonEmptyString(), out var color))
-            throw colour.Error($"expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", not \"{colour.String()}\"");
+            throw colour.Error($"expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", not {colour.Written}");
         return new LevelGroundData(vec, color);
     }
 

@@ -27,7 +27,7 @@ internal static class LevelObjectReader
         var kindField = value.Member("kind");
         string kind = kindField.NonEmptyString();
         if (!fields.TryGetValue(kind, out var known))
-            throw kindField.Error($"expected one of {string.Join(", ", LevelObjectKind.All)}, not \"{kind}\"");
+            throw kindField.Error($"expected one of {string.Join(", ", LevelObjectKind.All)}, not {kindField.Written}");
         var o = value.Object(known);
         float at = o["at"].Number(LevelLimits.At);
         float offset = o["offset"].Number(LevelLimits.Offset, 0f);

@@ -98,7 +98,7 @@ public static class LevelSettingsReader
             foreach (var entry in list)
             {
                 string name = entry.NonEmptyString();
-                var full = AssetPath.Resolve(assetsRoot, "", name) ?? throw entry.Error($"expected a file inside the assets directory, not '{name}'");
+                var full = AssetPath.Resolve(assetsRoot, "", name) ?? throw entry.Error($"expected a file inside the assets directory, not {InputEcho.Quoted(name)}");
                 try { into.Add(LevelPictureLoader.Load(full)); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
                 {
@@ -113,7 +113,7 @@ public static class LevelSettingsReader
         {
             string name = level.NonEmptyString();
             var full = AssetPath.Resolve(assetsRoot, LevelsFolder, name)
-                ?? throw level.Error($"expected a file inside the assets directory, not '{name}'");
+                ?? throw level.Error($"expected a file inside the assets directory, not {InputEcho.Quoted(name)}");
             var label = AssetPath.Label(assetsRoot, full);
             if (templates.TryGetValue(full, out var known))
             {
@@ -146,9 +146,9 @@ public static class LevelSettingsReader
         void ReportLeftOut(string full, string field, string label)
         {
             if (refusals.TryGetValue(full, out var reason))
-                log.Error($"{file.Name}: {field}: level file '{label}' refused ({reason}); the level is skipped");
+                log.Error($"{file.Name}: {field}: level file {InputEcho.Quoted(label, 200)} refused ({reason}); the level is skipped");
             else
-                log.Error($"{file.Name}: {field}: level file '{label}' not found; the level is skipped");
+                log.Error($"{file.Name}: {field}: level file {InputEcho.Quoted(label, 200)} not found; the level is skipped");
         }
     }
 }

@@ -17,6 +17,8 @@ public sealed class LocalizationTable
 {
     /// <summary>Most rows (texts) and columns a table may hold.</summary>
     public const int MaxRows = 10_000, MaxColumns = 64;
+    /// <summary>Rows of the wrong width reported one by one; the rest are counted in one line.</summary>
+    public const int MaxRowProblems = 10;
 
     readonly List<string[]> rows;
 
@@ -73,6 +75,7 @@ public sealed class LocalizationTable
         var rows = new List<string[]>(read.Count);
         var problems = new List<string>();
         int columns = read.Count > 0 ? read[0].Cells.Length : 0;
+        int unfit = 0, lastUnfitLine = 0;
         foreach (var (cells, line, endLine) in read)
         {
             if (cells.Length == columns)
@@ -80,14 +83,23 @@ public sealed class LocalizationTable
                 rows.Add(cells);
                 continue;
             }
+            var fitted = new string[columns];
+            for (int i = 0; i < columns; i++) fitted[i] = i < cells.Length ? cells[i] : "";
+            rows.Add(fitted);
+            // A header of the wrong width makes every row unfit: the first few name their lines, one line counts the rest.
+            if (++unfit > MaxRowProblems)
+            {
+                lastUnfitLine = endLine;
+                continue;
+            }
             string where = endLine > line ? $"lines {line}-{endLine}" : $"line {line}";
             string what = cells.Length < columns ? "its missing texts are left empty" : "the cells past the header's are ignored";
             problems.Add(string.Create(CultureInfo.InvariantCulture,
                 $"{file}: {where}: {Cells(cells.Length)} where the header has {columns}; {what}, and the texts after it keep their numbers"));
-            var fitted = new string[columns];
-            for (int i = 0; i < columns; i++) fitted[i] = i < cells.Length ? cells[i] : "";
-            rows.Add(fitted);
         }
+        if (unfit > MaxRowProblems)
+            problems.Add(string.Create(CultureInfo.InvariantCulture,
+                $"{file}: up to line {lastUnfitLine}: {unfit - MaxRowProblems} more rows whose cell count differs from the header's {columns}, fitted the same way"));
         if (openQuote is var (from, to))
             problems.Add($"{file}: {(to > from ? $"lines {from}-{to}" : $"line {from}")}: a quote opened here is never closed, so the rest of the table is read as one cell");
         return new LocalizationTable(file, rows, problems);

@@ -3,6 +3,7 @@ using OsselGames.OsselConsole;
 using Platform;
 using Platform.Mathematics;
 using Registry = OsselGames.OsselConsole.DebugConsole;
+using Platform.Logging;
 
 namespace Kivo.Tools.Scripting;
 
@@ -102,7 +103,7 @@ public static class ConsoleItemStep
 
     static bool Refuse(out string problem, string text, string expected)
     {
-        problem = $"'{text}' is not {expected}";
+        problem = $"{InputEcho.Quoted(text)} is not {expected}";
         return false;
     }
 

@@ -69,7 +69,7 @@ public sealed class ScriptPlayerTests : IDisposable
             invoke General TimeStop
             set General TimeStop false
             frames 1
-            """);
+            """ + "\nset General FpsTarget \u001b[2J");
         game.Host.Step();
 
         var creative = game.Engine.FindObjectOfType<CreativeCamera>()!;
@@ -84,6 +84,9 @@ public sealed class ScriptPlayerTests : IDisposable
         Assert.False(player.IsFinished);
         game.Host.Step();
         Assert.True(player.IsFinished);
+        // A value is echoed printable: a control sequence would reach the terminal.
+        Assert.Equal(1, Warnings(@"'\x1B[2J' is not a whole number"));
+        Assert.Equal(0, Warnings("\u001b"));
     }
 
     int Warnings(string containing) => game.Host.LogCount(LogLevel.Warning, containing);
