@@ -15,7 +15,9 @@ namespace Ballform.Bench;
 /// the proxies it re-inserted and the contacts, split by the crowd's state. Arguments: crowd sizes (default 1000) and
 /// "steady" (doors and releases off). To try a change without a build, environment variables: BALLFORM_ST=1 (one
 /// thread), BALLFORM_THREADS=n (pool size), BALLFORM_ITER=solver,relaxation, BALLFORM_REACH=seconds (broad-phase
-/// reach), BALLFORM_SPLIT=1 (the narrow phase redone stage by stage), BALLFORM_SERIES=1 (a line per step).
+/// reach), BALLFORM_OPT=n (the tree's automatic optimisation budget), BALLFORM_SPLIT=1 (the narrow phase redone
+/// stage by stage), BALLFORM_SERIES=1 (a line per step); to compare in one run, give a size several times and
+/// BALLFORM_THREADS_SEQ=13,4,... or BALLFORM_REACH_SEQ=0.01,0.02,... (one value per size, in turn).
 /// </summary>
 public static class CrowdStages
 {
@@ -38,6 +40,18 @@ public static class CrowdStages
         {
             for (int s = 0; s < sizes.Length; s++)
             {
+                if (Environment.GetEnvironmentVariable("BALLFORM_THREADS_SEQ") is { } seq)
+                {
+                    int threads = int.Parse(seq.Split(',')[s % seq.Split(',').Length], CultureInfo.InvariantCulture);
+                    Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(threads);
+                    Console.WriteLine($"threads {threads}");
+                }
+                if (Environment.GetEnvironmentVariable("BALLFORM_REACH_SEQ") is { } reachSeq)
+                {
+                    double seconds = double.Parse(reachSeq.Split(',')[s % reachSeq.Split(',').Length], CultureInfo.InvariantCulture);
+                    PhysicsWorld.Of(engine).reach.UseSeconds(seconds);
+                    Console.WriteLine($"reach {seconds}");
+                }
                 engine.Scenes.LoadNow(s);
                 var crowd = BallManager.Instance!;
                 if (steady)
@@ -68,7 +82,7 @@ public static class CrowdStages
     sealed class Bucket
     {
         public int Steps, Frames;
-        public double StepMs, OutsideMs, FrameMs, Pairs, Slots, Moved, Contacts, MaxSlots, MaxPairs;
+        public double TreeCost, Points, Islands, StepMs, OutsideMs, FrameMs, Pairs, Slots, Moved, Contacts, MaxSlots, MaxPairs;
         public readonly double[] World = new double[WorldStages.Length];
         public readonly double[] Tree = new double[TreeStages.Length];
         public readonly List<double> StepList = new();
@@ -95,6 +109,7 @@ public static class CrowdStages
                 world.ApplySettings();
             }
             if (double.TryParse(Environment.GetEnvironmentVariable("BALLFORM_REACH"), CultureInfo.InvariantCulture, out double reach)) world.reach.UseSeconds(reach);
+            if (int.TryParse(Environment.GetEnvironmentVariable("BALLFORM_OPT"), out int opt)) world.Jitter.DynamicTree.AutomaticOptimizationBudget = opt;
             engine.RemoveSystem(world);
             engine.AddSystem(this);
         }
@@ -131,6 +146,9 @@ public static class CrowdStages
             b.MaxPairs = Math.Max(b.MaxPairs, count);
             b.Moved += world.Jitter.DynamicTree.UpdatedProxyCount;
             b.Contacts += world.Jitter.RawData.ActiveContacts.Length;
+            foreach (ref var c in world.Jitter.RawData.ActiveContacts) b.Points += System.Numerics.BitOperations.PopCount(c.UsageMask & 0xF);
+            b.Islands += world.Jitter.Islands.ActiveCount;
+            b.TreeCost += world.Jitter.DynamicTree.CalculateCost();
             if (Environment.GetEnvironmentVariable("BALLFORM_SPLIT") == "1") Split(b);
             if (Environment.GetEnvironmentVariable("BALLFORM_SERIES") == "1" && series++ < 400)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -215,7 +233,7 @@ public static class CrowdStages
                 for (int i = 0; i < b.World.Length; i++) line.Append(CultureInfo.InvariantCulture, $" {WorldStages[i]} {b.World[i] / n:F2}");
                 line.Append(" | tree:");
                 for (int i = 0; i < b.Tree.Length; i++) line.Append(CultureInfo.InvariantCulture, $" {TreeStages[i]} {b.Tree[i] / n:F2}");
-                line.Append(CultureInfo.InvariantCulture, $" | pairs {b.Pairs / n:F0} (max {b.MaxPairs:F0}) in {b.Slots / n:F0} slots (max {b.MaxSlots:F0}), re-inserted {b.Moved / n:F0}, contacts {b.Contacts / n:F0}");
+                line.Append(CultureInfo.InvariantCulture, $" | pairs {b.Pairs / n:F0} (max {b.MaxPairs:F0}) in {b.Slots / n:F0} slots (max {b.MaxSlots:F0}), re-inserted {b.Moved / n:F0}, contacts {b.Contacts / n:F0} with {b.Points / n:F0} points, {b.Islands / n:F1} awake islands, tree cost {b.TreeCost / n:F0}");
                 if (b.Split[0] > 0) line.Append(CultureInfo.InvariantCulture, $" | split walk {b.Split[0] / n:F2} ms ({b.SplitN[0] / n:F0}), filter {b.Split[1] / n:F2} ({b.SplitN[1] / n:F0}), mpr {b.Split[2] / n:F2} ({b.SplitN[2] / n:F0}), manifold {b.Split[3] / n:F2} ({b.SplitN[3] / n:F0} points)");
                 Console.WriteLine(line.ToString());
             }
