@@ -32,9 +32,7 @@ internal static class ChoiceWidgetTemplates
     {
         var row = PanelParts.Row(engine, "Bool Item", PanelStyle.RowHeight, out _);
         var gui = row.GameObject.AddComponent<DebuggableBoolGUI>();
-        var line = PanelParts.Line(row, PanelStyle.RowHeight);
-        gui.label = PanelParts.Name(line);
-        var area = PanelParts.ControlArea(line);
+        var area = PanelParts.NamedLine(row, gui, PanelStyle.RowHeight);
         var knob = PanelParts.Fixed(area, "Switch", 150f, right: true);
         knob.Place(new Vec2(1f, 0.5f), new Vec2(1f, 0.5f), new Vec2(1f, 0.5f), Vec2.Zero, new Vec2(150f, 72f));
         gui.toggle = PanelParts.Switch(knob);
@@ -45,9 +43,7 @@ internal static class ChoiceWidgetTemplates
     {
         var row = PanelParts.Row(engine, "Enum Item", PanelStyle.RowHeight, out _);
         var gui = row.GameObject.AddComponent<DebuggableEnumGUI>();
-        var line = PanelParts.Line(row, PanelStyle.RowHeight);
-        gui.label = PanelParts.Name(line);
-        var area = PanelParts.ControlArea(line);
+        var area = PanelParts.NamedLine(row, gui, PanelStyle.RowHeight);
         var box = UiFactory.Rect(area, "Dropdown");
         box.Stretch();
         var background = box.GameObject.AddComponent(new Image { Color = PanelStyle.Field, CornerRadius = PanelStyle.ControlRadius });
@@ -76,9 +72,7 @@ internal static class ChoiceWidgetTemplates
     {
         var row = PanelParts.Row(engine, "Color Item", PanelStyle.RowHeight, out var layout);
         var gui = row.GameObject.AddComponent<DebuggableColorGUI>();
-        var line = PanelParts.Line(row, PanelStyle.RowHeight);
-        gui.label = PanelParts.Name(line);
-        var area = PanelParts.ControlArea(line);
+        var area = PanelParts.NamedLine(row, gui, PanelStyle.RowHeight);
 
         var opener = UiFactory.Rect(area, "Swatch Button");
         opener.Stretch();

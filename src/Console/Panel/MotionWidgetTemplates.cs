@@ -23,9 +23,7 @@ internal static class MotionWidgetTemplates
     {
         var row = PanelParts.Row(engine, "Slider Item", PanelStyle.RowHeight, out _);
         var gui = row.GameObject.AddComponent<DebuggableSliderGUI>();
-        var line = PanelParts.Line(row, PanelStyle.RowHeight);
-        gui.label = PanelParts.Name(line);
-        var area = PanelParts.ControlArea(line);
+        var area = PanelParts.NamedLine(row, gui, PanelStyle.RowHeight);
         gui.min = PanelParts.Caption(PanelParts.Fixed(area, "Min", 70f, right: false), "Text", NumberText.Format(SliderMin), TextAnchor.MiddleLeft, PanelStyle.DimText, 30f);
         gui.valueText = PanelParts.Caption(PanelParts.Fixed(area, "Value", 150f, right: true), "Text", "", TextAnchor.MiddleRight, PanelStyle.Text);
         gui.max = PanelParts.Caption(PanelParts.Fixed(area, "Max", 70f, right: true, inset: 160f), "Text", NumberText.Format(SliderMax), TextAnchor.MiddleRight, PanelStyle.DimText, 30f);
@@ -39,9 +37,7 @@ internal static class MotionWidgetTemplates
     {
         var row = PanelParts.Row(engine, "Zoom Slider Item", PanelStyle.RowHeight, out _);
         var gui = row.GameObject.AddComponent<DebuggableZoomSliderGUI>();
-        var line = PanelParts.Line(row, PanelStyle.RowHeight);
-        gui.label = PanelParts.Name(line);
-        var area = PanelParts.ControlArea(line);
+        var area = PanelParts.NamedLine(row, gui, PanelStyle.RowHeight);
         var track = UiFactory.Rect(area, "Slider");
         track.Stretch(left: 10f, right: 10f);
         gui.slider = PanelParts.Slider(track, ZoomMin, ZoomMax, fill: false, middleMark: true);
@@ -54,9 +50,7 @@ internal static class MotionWidgetTemplates
     {
         var row = PanelParts.Row(engine, "Joystick Item", PanelStyle.JoystickRowHeight, out _);
         var gui = row.GameObject.AddComponent<DebuggableJoystickGUI>();
-        var line = PanelParts.Line(row, PanelStyle.JoystickRowHeight);
-        gui.label = PanelParts.Name(line);
-        var area = PanelParts.ControlArea(line);
+        var area = PanelParts.NamedLine(row, gui, PanelStyle.JoystickRowHeight);
         var background = UiFactory.Rect(area, "Background", new Vec2(0.5f), new Vec2(0.5f), new Vec2(0.5f), Vec2.Zero, new Vec2(JoystickSide));
         background.GameObject.AddComponent(new Image
         {

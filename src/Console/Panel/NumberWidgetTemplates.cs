@@ -28,13 +28,7 @@ internal static class NumberWidgetTemplates
     {
         var row = PanelParts.Row(engine, "Float Item", PanelStyle.RowHeight, out _);
         var gui = row.GameObject.AddComponent<DebuggableFloatGUI>();
-        Stepped(row, gui, InputContentType.DecimalNumber, out var field, out var down, out var up);
-        gui.inputField = field.Field;
-        field.Drag.onDragged.AddListener(gui.OnDragged);
-        down.Button.OnClick.AddListener(() => gui.Increment(-FloatStep));
-        up.Button.OnClick.AddListener(() => gui.Increment(FloatStep));
-        down.LongPress.onLongPress.AddListener(d => gui.Increment(-d));
-        up.LongPress.onLongPress.AddListener(gui.Increment);
+        gui.inputField = Stepped(row, gui, InputContentType.DecimalNumber, FloatStep, FloatRepeatSensitivity, gui.OnDragged, gui.Increment);
         return row.GameObject;
     }
 
@@ -42,38 +36,36 @@ internal static class NumberWidgetTemplates
     {
         var row = PanelParts.Row(engine, "Int Item", PanelStyle.RowHeight, out _);
         var gui = row.GameObject.AddComponent<DebuggableIntGUI>();
-        Stepped(row, gui, InputContentType.IntegerNumber, out var field, out var down, out var up);
-        gui.inputField = field.Field;
-        field.Drag.onDragged.AddListener(gui.OnDragged);
-        down.Button.OnClick.AddListener(() => gui.Increment(-IntStep));
-        up.Button.OnClick.AddListener(() => gui.Increment(IntStep));
-        down.LongPress.onLongPress.AddListener(d => gui.Increment(-d));
-        up.LongPress.onLongPress.AddListener(gui.Increment);
+        gui.inputField = Stepped(row, gui, InputContentType.IntegerNumber, IntStep, IntRepeatSensitivity, gui.OnDragged, gui.Increment);
         return row.GameObject;
     }
 
-    /// <summary>Name on the left; "−", the field, "+" on the right.</summary>
-    static void Stepped(RectTransform row, DebuggableItemBaseGUI gui, InputContentType content,
-        out (InputField Field, ValueSlider Drag) field, out (Button Button, ButtonLongPress LongPress) down, out (Button Button, ButtonLongPress LongPress) up)
+    /// <summary>
+    /// Name on the left; "−", the field, "+" on the right. A drag on the field goes to <paramref name="dragged"/>;
+    /// a tap on a button adds ∓<paramref name="step"/>, holding it adds the repeats' amounts. Returns the field.
+    /// </summary>
+    static InputField Stepped(RectTransform row, DebuggableItemBaseGUI gui, InputContentType content, float step,
+        float sensitivity, Action<float> dragged, Action<float> increment)
     {
-        var line = PanelParts.Line(row, PanelStyle.RowHeight);
-        gui.label = PanelParts.Name(line);
-        var area = PanelParts.ControlArea(line);
-        float sensitivity = content == InputContentType.IntegerNumber ? IntRepeatSensitivity : FloatRepeatSensitivity;
-        down = PanelParts.StepButton(PanelParts.Fixed(area, "Decrease", PanelStyle.StepButtonWidth, right: false), "−", RepeatAfterSeconds, sensitivity);
-        up = PanelParts.StepButton(PanelParts.Fixed(area, "Increase", PanelStyle.StepButtonWidth, right: true), "+", RepeatAfterSeconds, sensitivity);
+        var area = PanelParts.NamedLine(row, gui, PanelStyle.RowHeight);
+        var down = PanelParts.StepButton(PanelParts.Fixed(area, "Decrease", PanelStyle.StepButtonWidth, right: false), "−", RepeatAfterSeconds, sensitivity);
+        var up = PanelParts.StepButton(PanelParts.Fixed(area, "Increase", PanelStyle.StepButtonWidth, right: true), "+", RepeatAfterSeconds, sensitivity);
         var value = UiFactory.Rect(area, "Value");
         value.Stretch(left: PanelStyle.StepButtonWidth + 12f, right: PanelStyle.StepButtonWidth + 12f);
-        field = PanelParts.NumberField(value, content);
+        var field = PanelParts.NumberField(value, content);
+        field.Drag.onDragged.AddListener(dragged);
+        down.Button.OnClick.AddListener(() => increment(-step));
+        up.Button.OnClick.AddListener(() => increment(step));
+        down.LongPress.onLongPress.AddListener(d => increment(-d));
+        up.LongPress.onLongPress.AddListener(increment);
+        return field.Field;
     }
 
     static GameObject BuildVector2(Engine engine)
     {
         var row = PanelParts.Row(engine, "Vector2 Item", PanelStyle.RowHeight, out _);
         var gui = row.GameObject.AddComponent<DebuggableVector2GUI>();
-        var line = PanelParts.Line(row, PanelStyle.RowHeight);
-        gui.label = PanelParts.Name(line);
-        var area = PanelParts.ControlArea(line);
+        var area = PanelParts.NamedLine(row, gui, PanelStyle.RowHeight);
         var x = PanelParts.NumberField(PanelParts.Span(area, "X", 0f, 0.5f), InputContentType.DecimalNumber, "X");
         var y = PanelParts.NumberField(PanelParts.Span(area, "Y", 0.5f, 1f), InputContentType.DecimalNumber, "Y");
         gui.inputFieldX = x.Field;
@@ -87,9 +79,7 @@ internal static class NumberWidgetTemplates
     {
         var row = PanelParts.Row(engine, "Vector3 Item", PanelStyle.RowHeight, out _);
         var gui = row.GameObject.AddComponent<DebuggableVector3GUI>();
-        var line = PanelParts.Line(row, PanelStyle.RowHeight);
-        gui.label = PanelParts.Name(line);
-        var area = PanelParts.ControlArea(line);
+        var area = PanelParts.NamedLine(row, gui, PanelStyle.RowHeight);
         const float third = 1f / 3f;
         var x = PanelParts.NumberField(PanelParts.Span(area, "X", 0f, third), InputContentType.DecimalNumber, "X");
         var y = PanelParts.NumberField(PanelParts.Span(area, "Y", third, 2f * third), InputContentType.DecimalNumber, "Y");
@@ -107,9 +97,7 @@ internal static class NumberWidgetTemplates
     {
         var row = PanelParts.Row(engine, "String Item", PanelStyle.RowHeight, out _);
         var gui = row.GameObject.AddComponent<DebuggableStringGUI>();
-        var line = PanelParts.Line(row, PanelStyle.RowHeight);
-        gui.label = PanelParts.Name(line);
-        var area = PanelParts.ControlArea(line);
+        var area = PanelParts.NamedLine(row, gui, PanelStyle.RowHeight);
         var field = UiFactory.Rect(area, "Text");
         field.Stretch();
         gui.text = PanelParts.Field(field, InputContentType.Standard, TextAnchor.MiddleLeft);

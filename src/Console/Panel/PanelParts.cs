@@ -43,6 +43,14 @@ internal static class PanelParts
         return label;
     }
 
+    /// <summary>An item's line: its name on the left, which becomes the widget's label; returns the control area right of it.</summary>
+    public static RectTransform NamedLine(RectTransform row, DebuggableItemBaseGUI gui, float lineHeight)
+    {
+        var line = Line(row, lineHeight);
+        gui.label = Name(line);
+        return ControlArea(line);
+    }
+
     /// <summary>The area right of the name where the control goes.</summary>
     public static RectTransform ControlArea(RectTransform line)
     {

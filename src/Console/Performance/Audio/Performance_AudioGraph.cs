@@ -72,27 +72,13 @@ public sealed class Performance_AudioGraph : Performance_Graph
     public void UpdateParameters()
     {
         if (m_shaderGraph == null || m_shaderGraphHighestValues == null) return;
-        switch (m_performanceManager!.OverlayMode)
-        {
-            case PerformanceManager.Mode.FULL:
-                UseShader(m_shaderGraph, ShaderFull, Performance_GraphShader.ArrayMaxSizeFull, "AudioGraph");
-                UseShader(m_shaderGraphHighestValues, ShaderFull, Performance_GraphShader.ArrayMaxSizeFull, "AudioPeakGraph");
-                break;
-            case PerformanceManager.Mode.LIGHT:
-                UseShader(m_shaderGraph, ShaderLight, Performance_GraphShader.ArrayMaxSizeLight, "AudioGraph");
-                UseShader(m_shaderGraphHighestValues, ShaderLight, Performance_GraphShader.ArrayMaxSizeLight, "AudioPeakGraph");
-                break;
-        }
+        var mode = m_performanceManager!.OverlayMode;
+        GraphBindings.UseModeShader(m_shaderGraph, mode, ShaderFull, ShaderLight, "AudioGraph");
+        GraphBindings.UseModeShader(m_shaderGraphHighestValues, mode, ShaderFull, ShaderLight, "AudioPeakGraph");
         m_shaderGraph.InitializeShader();
         m_shaderGraphHighestValues.InitializeShader();
         m_resolution = m_performanceManager.AudioGraphResolution;
         CreatePoints();
-    }
-
-    static void UseShader(Performance_GraphShader binding, string shader, int capacity, string name)
-    {
-        binding.ArrayMaxSize = capacity;
-        binding.Image!.Material = new Material(shader, name);
     }
 
     public override void CreatePoints()
@@ -107,20 +93,8 @@ public sealed class Performance_AudioGraph : Performance_Graph
             peaks.ShaderArrayValues = new float[m_resolution];
         }
         var colour = m_performanceManager!.AudioGraphColor;
-        foreach (var binding in (ReadOnlySpan<Performance_GraphShader>)[spectrum, peaks])
-        {
-            Array.Clear(binding.ShaderArrayValues!);
-            binding.GoodColor = colour;
-            binding.CautionColor = colour;
-            binding.CriticalColor = colour;
-            binding.UpdateColors();
-            binding.GoodThreshold = 0f;
-            binding.CautionThreshold = 0f;
-            binding.UpdateThresholds();
-            binding.UpdateArray();
-            binding.Average = 0f;
-            binding.UpdateAverage();
-        }
+        GraphBindings.ResetFlat(spectrum, colour);
+        GraphBindings.ResetFlat(peaks, colour);
     }
 
     /// <summary>Runs on the first graph update: finds the manager and the monitor and binds the two images.</summary>

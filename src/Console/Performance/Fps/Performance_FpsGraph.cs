@@ -67,17 +67,7 @@ public sealed class Performance_FpsGraph : Performance_Graph
     public void UpdateParameters()
     {
         if (m_shaderGraph == null) return;
-        switch (m_performanceManager!.OverlayMode)
-        {
-            case PerformanceManager.Mode.FULL:
-                m_shaderGraph.ArrayMaxSize = Performance_GraphShader.ArrayMaxSizeFull;
-                m_shaderGraph.Image!.Material = new Material(ShaderFull, "FpsGraph");
-                break;
-            case PerformanceManager.Mode.LIGHT:
-                m_shaderGraph.ArrayMaxSize = Performance_GraphShader.ArrayMaxSizeLight;
-                m_shaderGraph.Image!.Material = new Material(ShaderLight, "FpsGraph");
-                break;
-        }
+        GraphBindings.UseModeShader(m_shaderGraph, m_performanceManager!.OverlayMode, ShaderFull, ShaderLight, "FpsGraph");
         m_shaderGraph.InitializeShader();
         m_resolution = m_performanceManager.FpsGraphResolution;
         CreatePoints();

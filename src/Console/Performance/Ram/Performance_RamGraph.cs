@@ -73,30 +73,15 @@ public sealed class Performance_RamGraph : Performance_Graph
     public void UpdateParameters()
     {
         if (m_shaderGraphAllocated == null || m_shaderGraphReserved == null || m_shaderGraphManaged == null) return;
-        switch (m_performanceManager!.OverlayMode)
-        {
-            case PerformanceManager.Mode.FULL:
-                UseShader(m_shaderGraphAllocated, ShaderFull, Performance_GraphShader.ArrayMaxSizeFull, "RamAllocatedGraph");
-                UseShader(m_shaderGraphReserved, ShaderFull, Performance_GraphShader.ArrayMaxSizeFull, "RamReservedGraph");
-                UseShader(m_shaderGraphManaged, ShaderFull, Performance_GraphShader.ArrayMaxSizeFull, "RamManagedGraph");
-                break;
-            case PerformanceManager.Mode.LIGHT:
-                UseShader(m_shaderGraphAllocated, ShaderLight, Performance_GraphShader.ArrayMaxSizeLight, "RamAllocatedGraph");
-                UseShader(m_shaderGraphReserved, ShaderLight, Performance_GraphShader.ArrayMaxSizeLight, "RamReservedGraph");
-                UseShader(m_shaderGraphManaged, ShaderLight, Performance_GraphShader.ArrayMaxSizeLight, "RamManagedGraph");
-                break;
-        }
+        var mode = m_performanceManager!.OverlayMode;
+        GraphBindings.UseModeShader(m_shaderGraphAllocated, mode, ShaderFull, ShaderLight, "RamAllocatedGraph");
+        GraphBindings.UseModeShader(m_shaderGraphReserved, mode, ShaderFull, ShaderLight, "RamReservedGraph");
+        GraphBindings.UseModeShader(m_shaderGraphManaged, mode, ShaderFull, ShaderLight, "RamManagedGraph");
         m_shaderGraphAllocated.InitializeShader();
         m_shaderGraphReserved.InitializeShader();
         m_shaderGraphManaged.InitializeShader();
         m_resolution = m_performanceManager.RamGraphResolution;
         CreatePoints();
-    }
-
-    static void UseShader(Performance_GraphShader binding, string shader, int capacity, string name)
-    {
-        binding.ArrayMaxSize = capacity;
-        binding.Image!.Material = new Material(shader, name);
     }
 
     public override void CreatePoints()
@@ -114,24 +99,9 @@ public sealed class Performance_RamGraph : Performance_Graph
             managed.ShaderArrayValues = new float[m_resolution];
         }
         var manager = m_performanceManager!;
-        Reset(allocated, manager.AllocatedRamColor);
-        Reset(reserved, manager.ReservedRamColor);
-        Reset(managed, manager.ManagedRamColor);
-    }
-
-    static void Reset(Performance_GraphShader binding, Rgba colour)
-    {
-        Array.Clear(binding.ShaderArrayValues!);
-        binding.GoodColor = colour;
-        binding.CautionColor = colour;
-        binding.CriticalColor = colour;
-        binding.UpdateColors();
-        binding.GoodThreshold = 0f;
-        binding.CautionThreshold = 0f;
-        binding.UpdateThresholds();
-        binding.UpdateArray();
-        binding.Average = 0f;
-        binding.UpdateAverage();
+        GraphBindings.ResetFlat(allocated, manager.AllocatedRamColor);
+        GraphBindings.ResetFlat(reserved, manager.ReservedRamColor);
+        GraphBindings.ResetFlat(managed, manager.ManagedRamColor);
     }
 
     /// <summary>Runs on the first graph update: finds the manager and the monitor and binds the three images.</summary>

@@ -1,99 +1,33 @@
+using OsselGames.OsselConsole.Performance.Graph;
 using OsselGames.OsselConsole.Performance.UI;
 using Platform.Scene;
-using Platform.UI;
 using static OsselGames.OsselConsole.Performance.PerformanceManager;
 
 namespace OsselGames.OsselConsole.Performance.Ram;
 
-/// <summary>The memory module's display: state, corner and the parameters of its text and graph.</summary>
-public sealed class Performance_RamManager : Component, IMovable, IModifiableState
+/// <summary>
+/// The memory module's display: state, corner and the parameters of its text and graph. TEXT and BASIC look
+/// alike: panel 1, no graph.
+/// </summary>
+public sealed class Performance_RamManager : Performance_ModuleManager
 {
     public GameObject? m_ramGraphGameObject;
-    /// <summary>Panel 0 for FULL, panel 1 for TEXT and BASIC.</summary>
-    public List<Image> m_backgroundImages = new();
 
-    public PerformanceManager? m_performanceManager;
     public Performance_RamGraph? m_ramGraph;
     public Performance_RamText? m_ramText;
-    public RectTransform? m_rectTransform;
-    public List<GameObject> m_childrenGameObjects = new();
-    public ModuleState m_previousModuleState = ModuleState.FULL;
-    public ModuleState m_currentModuleState = ModuleState.FULL;
 
-    protected override void OnCreate()
+    private protected override ModuleState ConfiguredState => m_performanceManager!.RamModuleState;
+    private protected override Performance_Graph? Graph => m_ramGraph;
+    private protected override GameObject? GraphObject => m_ramGraphGameObject;
+
+    private protected override void FindParts()
     {
-        m_performanceManager = ModuleLayout.FindManager(this);
-        m_rectTransform = Transform as RectTransform;
         m_ramGraph = GetComponent<Performance_RamGraph>();
         m_ramText = GetComponent<Performance_RamText>();
-        ModuleLayout.CollectChildren(Transform, m_childrenGameObjects);
     }
 
-    protected override void OnStart() => Init();
-
-    public void Init() => UpdateParameters();
-
-    public void SetPosition(ModulePosition newModulePosition)
+    private protected override void UpdatePartParameters()
     {
-        if (m_rectTransform != null) ModuleLayout.PlaceInCorner(m_rectTransform, newModulePosition);
-    }
-
-    /// <summary>FULL shows everything; TEXT and BASIC hide the graph; BACKGROUND hides all children; OFF deactivates the module.</summary>
-    public void SetState(ModuleState state, bool silentUpdate = false)
-    {
-        if (!silentUpdate) m_previousModuleState = m_currentModuleState;
-        m_currentModuleState = state;
-        bool background = m_performanceManager!.Background;
-        switch (state)
-        {
-            case ModuleState.FULL:
-                GameObject.SetActive(true);
-                ModuleLayout.SetActive(m_childrenGameObjects, true);
-                SetGraphActive(true);
-                ModuleLayout.ShowOnly(m_backgroundImages, 0, background);
-                break;
-            case ModuleState.TEXT:
-            case ModuleState.BASIC:
-                GameObject.SetActive(true);
-                ModuleLayout.SetActive(m_childrenGameObjects, true);
-                SetGraphActive(false);
-                ModuleLayout.ShowOnly(m_backgroundImages, 1, background);
-                break;
-            case ModuleState.BACKGROUND:
-                GameObject.SetActive(true);
-                ModuleLayout.SetActive(m_childrenGameObjects, false);
-                SetGraphActive(false);
-                ModuleLayout.HideAll(m_backgroundImages);
-                break;
-            case ModuleState.OFF:
-                GameObject.SetActive(false);
-                break;
-        }
-    }
-
-    public void RestorePreviousState() => SetState(m_previousModuleState, false);
-
-    public void UpdateParameters()
-    {
-        ApplyParameters();
-        SetState(m_performanceManager!.RamModuleState, false);
-    }
-
-    public void RefreshParameters()
-    {
-        ApplyParameters();
-        SetState(m_currentModuleState, true);
-    }
-
-    public void SetGraphActive(bool active)
-    {
-        if (m_ramGraph != null) m_ramGraph.Enabled = active;
-        m_ramGraphGameObject?.SetActive(active);
-    }
-
-    void ApplyParameters()
-    {
-        ModuleLayout.Colour(m_backgroundImages, m_performanceManager!.BackgroundColor);
         m_ramGraph?.UpdateParameters();
         m_ramText?.UpdateParameters();
     }
