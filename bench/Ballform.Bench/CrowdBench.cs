@@ -16,7 +16,8 @@ namespace Ballform.Bench;
 /// state); then the 95th percentile, the formation frames, the steady free crowd's frame and the allocations of the
 /// door cycle, where contacts and broad-phase pairs come and go in bulk. Arguments: other crowd sizes to run; "ab"
 /// runs each size twice over with the library's own broad-phase reach and the engine's short one, alternating, each
-/// line naming its reach, so the two compare on the same machine load.
+/// line naming its reach, so the two compare on the same machine load; "ab-contacts" does the same with ball contacts
+/// through the library's manifold builder and straight from the collision test.
 /// </summary>
 public static class CrowdBench
 {
@@ -27,8 +28,8 @@ public static class CrowdBench
 
     public static int Run(string[] args)
     {
-        bool compareReach = args.Contains("ab");
-        if (!TryReadSizes(args.Where(a => a != "ab").ToArray(), out var sizes)) return 2;
+        var compare = Switches.FirstOrDefault(sw => args.Contains(sw.Arg));
+        if (!TryReadSizes(args.Where(a => !Switches.Any(sw => sw.Arg == a)).ToArray(), out var sizes)) return 2;
         string data = Path.Combine(Path.GetTempPath(), "ballform-crowd-bench-" + Environment.ProcessId);
         using var engine = new Engine(new EngineOptions { DataDirectory = data, LogToStderr = false, LogToFile = false });
         var physics = new MeteredPhysics(engine);
@@ -40,18 +41,20 @@ public static class CrowdBench
         {
             for (int i = 0; i < sizes.Length; i++)
             {
-                if (!compareReach)
+                if (compare == null)
                 {
                     Measure(engine, physics, i, sizes[i], MeasureSteadyFree(engine, physics, i, sizes[i]), "");
                     continue;
                 }
                 for (int round = 0; round < 2; round++)
-                    foreach (bool shortReach in (bool[])[false, true])
+                    foreach (bool on in (bool[])[false, true])
                     {
-                        physics.World.Settings.ShortBroadPhaseReach = shortReach;
+                        compare.Set(physics.World.Settings, on);
                         physics.World.ApplySettings();
-                        Measure(engine, physics, i, sizes[i], MeasureSteadyFree(engine, physics, i, sizes[i]), shortReach ? " reach=short" : " reach=library");
+                        Measure(engine, physics, i, sizes[i], MeasureSteadyFree(engine, physics, i, sizes[i]), " " + (on ? compare.On : compare.Off));
                     }
+                compare.Set(physics.World.Settings, true);
+                physics.World.ApplySettings();
             }
         }
         finally
@@ -60,6 +63,15 @@ public static class CrowdBench
         }
         return 0;
     }
+
+    /// <summary>A physics setting the bench can switch off and on in turn: its argument and how the lines name the two sides.</summary>
+    sealed record Switch(string Arg, string Off, string On, Action<PhysicsSettings, bool> Set);
+
+    static readonly Switch[] Switches =
+    [
+        new("ab", "reach=library", "reach=short", (s, on) => s.ShortBroadPhaseReach = on),
+        new("ab-contacts", "contacts=manifold", "contacts=direct", (s, on) => s.DirectSphereContacts = on),
+    ];
 
     /// <summary>Crowd sizes from the arguments (the default four when none are given), each 10..5000.</summary>
     static bool TryReadSizes(string[] args, out int[] sizes)

@@ -17,7 +17,9 @@ namespace Ballform.Bench;
 /// thread), BALLFORM_THREADS=n (pool size), BALLFORM_ITER=solver,relaxation, BALLFORM_REACH=seconds (broad-phase
 /// reach), BALLFORM_OPT=n (the tree's automatic optimisation budget), BALLFORM_SPLIT=1 (the narrow phase redone
 /// stage by stage), BALLFORM_SERIES=1 (a line per step); to compare in one run, give a size several times and
-/// BALLFORM_THREADS_SEQ=13,4,... or BALLFORM_REACH_SEQ=0.01,0.02,... (one value per size, in turn).
+/// BALLFORM_THREADS_SEQ=13,4,... or BALLFORM_REACH_SEQ=0.01,0.02,... (one value per size, in turn); a setting under
+/// which both sides simulate bit for bit the same compares step by step with BALLFORM_TOGGLE=contacts (direct ball
+/// contacts off and on every other step, a line per side).
 /// </summary>
 public static class CrowdStages
 {
@@ -93,7 +95,11 @@ public static class CrowdStages
     sealed class Probe : IEngineSystem
     {
         readonly PhysicsWorld world;
-        readonly Dictionary<ManagerBallState, Bucket> buckets = new();
+        readonly Dictionary<(ManagerBallState, bool), Bucket> buckets = new();
+        /// <summary>A setting switched off and on every other step (BALLFORM_TOGGLE), when the two sides simulate the same.</summary>
+        readonly Action<PhysicsSettings, bool>? toggle;
+        readonly string toggleName = "";
+        bool side = true;
         public ManagerBallState State;
 
         public Probe(Engine engine)
@@ -110,6 +116,13 @@ public static class CrowdStages
             }
             if (double.TryParse(Environment.GetEnvironmentVariable("BALLFORM_REACH"), CultureInfo.InvariantCulture, out double reach)) world.reach.UseSeconds(reach);
             if (int.TryParse(Environment.GetEnvironmentVariable("BALLFORM_OPT"), out int opt)) world.Jitter.DynamicTree.AutomaticOptimizationBudget = opt;
+            toggleName = Environment.GetEnvironmentVariable("BALLFORM_TOGGLE") ?? "";
+            toggle = toggleName switch
+            {
+                "contacts" => (s, on) => s.DirectSphereContacts = on,
+                "" => null,
+                _ => throw new ArgumentException($"BALLFORM_TOGGLE: '{toggleName}' is not a setting the bench can switch"),
+            };
             engine.RemoveSystem(world);
             engine.AddSystem(this);
         }
@@ -120,12 +133,18 @@ public static class CrowdStages
 
         Bucket For(ManagerBallState s)
         {
-            if (!buckets.TryGetValue(s, out var b)) buckets[s] = b = new Bucket();
+            if (!buckets.TryGetValue((s, side), out var b)) buckets[(s, side)] = b = new Bucket();
             return b;
         }
 
         public void Run(float stepSeconds)
         {
+            if (toggle != null)
+            {
+                side = !side;
+                toggle(world.Settings, side);
+                world.ApplySettings();
+            }
             long t0 = Stopwatch.GetTimestamp();
             world.FixedStep(stepSeconds);
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
@@ -223,13 +242,13 @@ public static class CrowdStages
 
         public void Print(int balls)
         {
-            foreach (var (state, b) in buckets.OrderBy(kv => kv.Key))
+            foreach (var ((state, on), b) in buckets.OrderBy(kv => kv.Key))
             {
                 if (b.Steps == 0) continue;
                 double n = b.Steps;
                 b.StepList.Sort();
                 var line = new System.Text.StringBuilder();
-                line.Append(CultureInfo.InvariantCulture, $"stages N={balls} {state}: {b.Steps} steps, step mean {b.StepMs / n:F2} ms (median {b.StepList[b.StepList.Count / 2]:F2}, p95 {b.StepList[(int)(b.StepList.Count * 0.95)]:F2}), outside the library {b.OutsideMs / n:F2};");
+                line.Append(CultureInfo.InvariantCulture, $"stages N={balls} {state}{(toggle == null ? "" : on ? $" {toggleName}=on" : $" {toggleName}=off")}: {b.Steps} steps, step mean {b.StepMs / n:F2} ms (median {b.StepList[b.StepList.Count / 2]:F2}, p95 {b.StepList[(int)(b.StepList.Count * 0.95)]:F2}), outside the library {b.OutsideMs / n:F2};");
                 for (int i = 0; i < b.World.Length; i++) line.Append(CultureInfo.InvariantCulture, $" {WorldStages[i]} {b.World[i] / n:F2}");
                 line.Append(" | tree:");
                 for (int i = 0; i < b.Tree.Length; i++) line.Append(CultureInfo.InvariantCulture, $" {TreeStages[i]} {b.Tree[i] / n:F2}");

@@ -37,6 +37,13 @@ public sealed class PhysicsSettings
     /// </summary>
     public bool ShortBroadPhaseReach { get; set; } = true;
 
+    /// <summary>
+    /// A pair with a ball in it registers its one contact point straight from the collision test instead of through
+    /// the library's manifold builder, which finds that same point for about a quarter of the narrow phase's work
+    /// (1000 balls: 0.1 ms a step on the pool); contacts are bit for bit the same either way. Off only to compare (bench "crowd ab-contacts").
+    /// </summary>
+    public bool DirectSphereContacts { get; set; } = true;
+
     /// <summary>m/s².</summary>
     public Vec3 Gravity { get; set; } = new(0, -9.81f, 0);
 

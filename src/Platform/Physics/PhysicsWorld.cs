@@ -25,6 +25,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     internal readonly PhysicsQueries Queries;
     internal readonly ComponentMessages Messages = new();
     internal readonly BroadPhaseReach reach;
+    readonly SphereContacts sphereContacts;
     bool dispatching;
 
     /// <summary>Raised after each step for every trigger pair that started overlapping, after the components' OnTriggerEnter.</summary>
@@ -51,6 +52,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
         Jitter.SolveMode = SolveMode.Deterministic;
         Jitter.BroadPhaseFilter = new CollisionFilter(Layers, Triggers);
         reach = new BroadPhaseReach(Jitter.DynamicTree);
+        Jitter.NarrowPhaseFilter = sphereContacts = new SphereContacts(Jitter, Jitter.NarrowPhaseFilter);
         ApplySettings();
         Queries = new PhysicsQueries(Jitter);
         engine.Lifecycle.LayerChangedEvent += OnLayerChanged;
@@ -81,6 +83,7 @@ public sealed class PhysicsWorld : IEngineSystem, IDisposable
     public void ApplySettings()
     {
         reach.Use(Settings.ShortBroadPhaseReach);
+        sphereContacts.Enabled = Settings.DirectSphereContacts;
         Jitter.SubstepCount = Math.Max(1, Settings.SubstepCount);
         Jitter.SolverIterations = (Math.Max(1, Settings.SolverIterations), Math.Max(0, Settings.RelaxationIterations));
         Jitter.Gravity = Settings.Gravity;

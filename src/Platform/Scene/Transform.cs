@@ -17,6 +17,11 @@ public class Transform : Component
     Vec3 localScale = Vec3.One;
     Matrix4x4 world = Matrix4x4.Identity;
     bool worldDirty = true;
+    // Derived from the chain above and kept until it changes: a crowd of bodies under one moving parent asks for
+    // the parent's world rotation and inverse once per body and step.
+    Matrix4x4 worldInverse = Matrix4x4.Identity;
+    Quat worldRotation = Quat.Identity;
+    bool inverseDirty = true, rotationDirty = true;
     int version;
 
     /// <summary>Bumped whenever this transform's world pose may have changed; renderers and physics read it.</summary>
@@ -77,7 +82,18 @@ public class Transform : Component
         }
     }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            if (inverseDirty)
+            {
+                worldInverse = Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
+                inverseDirty = false;
+            }
+            return worldInverse;
+        }
+    }
 
     public Vec3 Position
     {
@@ -87,7 +103,16 @@ public class Transform : Component
 
     public Quat Rotation
     {
-        get => parent == null ? localRotation : Quat.Normalize(parent.Rotation * localRotation);
+        get
+        {
+            if (parent == null) return localRotation;
+            if (rotationDirty)
+            {
+                worldRotation = Quat.Normalize(parent.Rotation * localRotation);
+                rotationDirty = false;
+            }
+            return worldRotation;
+        }
         set => LocalRotation = parent == null ? value : Quat.Inverse(parent.Rotation) * value;
     }
 
@@ -170,7 +195,7 @@ public class Transform : Component
                 localRotation = Quat.Normalize(Quat.Inverse(parent.Rotation) * rot);
                 var ps = parent.LossyScale;
                 localScale = new Vec3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
-                worldDirty = true;
+                worldDirty = inverseDirty = rotationDirty = true;
                 localPosition = parent.InverseTransformPoint(pos);
             }
         }
@@ -238,6 +263,8 @@ public class Transform : Component
     void MarkDirty()
     {
         worldDirty = true;
+        inverseDirty = true;
+        rotationDirty = true;
         version++;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
         OnPoseChanged();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Hosting;
 using Platform.Mathematics;
 
@@ -86,6 +87,47 @@ public sealed class TransformTests
 
         a.LocalPosition = new Vec3(0, 2, 0);
         AssertClose(new Vec3(4, 2, 0), c.Position);
+    }
+
+    /// <summary>A change two levels up, or a move of the transform itself, after its world rotation and inverse were read.</summary>
+    public static TheoryData<string> ChangesAbove => new() { "grandparent turned", "grandparent moved", "parent scaled", "re-parented", "own turn" };
+
+    [Theory]
+    [MemberData(nameof(ChangesAbove))]
+    public void WorldRotationAndInverse_FollowAChange_AfterBeingRead(string change)
+    {
+        using var host = new TestHost();
+        var a = host.Make("a").Transform;
+        var b = host.Make("b", a.GameObject).Transform;
+        var c = host.Make("c", b.GameObject).Transform;
+        var other = host.Make("other").Transform;
+        a.LocalEulerAngles = new Vec3(0, 30, 0);
+        b.LocalEulerAngles = new Vec3(20, 0, 0);
+        b.LocalPosition = new Vec3(1, 0, 0);
+        c.LocalPosition = new Vec3(0, 0, 1);
+        other.LocalEulerAngles = new Vec3(0, 0, 70);
+        _ = c.Rotation;
+        _ = c.WorldToLocal;
+        _ = b.Rotation;
+        _ = b.WorldToLocal;
+
+        switch (change)
+        {
+            case "grandparent turned": a.LocalEulerAngles = new Vec3(0, 120, 10); break;
+            case "grandparent moved": a.LocalPosition = new Vec3(3, -1, 2); break;
+            case "parent scaled": b.LocalScale = new Vec3(2, 1, 0.5f); break;
+            case "re-parented": c.SetParent(other, keepWorldPose: false); break;
+            case "own turn": c.LocalEulerAngles = new Vec3(0, 0, 45); break;
+        }
+
+        var parent = c.Parent!;
+        AssertSameRotation(Quat.Normalize(parent.Rotation * c.LocalRotation), c.Rotation);
+        Assert.True(Matrix4x4.Invert(c.LocalToWorld, out var inverse));
+        Assert.Equal(inverse, c.WorldToLocal);
+        Assert.True(Matrix4x4.Invert(parent.LocalToWorld, out var parentInverse));
+        Assert.Equal(parentInverse, parent.WorldToLocal);
+        var p = new Vec3(3, -2, 5);
+        AssertClose(p, c.TransformPoint(c.InverseTransformPoint(p)));
     }
 
     [Fact]
