@@ -284,9 +284,7 @@ public sealed class LogViewerTests : IDisposable
         for (int i = 0; i < 50; i++) Log.Warning("line " + i);
         rig.Host.Step(30);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Host.Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.DuringFrames(_ => rig.Host.Step(), settleFrames: 10, measuredFrames: 120);
 
         Assert.Equal(0, allocated);
     }

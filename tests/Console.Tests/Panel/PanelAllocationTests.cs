@@ -36,9 +36,7 @@ public sealed class PanelAllocationTests
             foreach (var label in labels) if (label.IsActiveAndEnabled) _ = label.Layout;
         }
         for (int i = 0; i < 30; i++) Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) Frame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.DuringFrames(_ => Frame(), settleFrames: 10, measuredFrames: 120);
         Assert.Equal(0, allocated);
         Assert.Equal("0.25", rig.Widget<DebuggableFloatGUI>(TunedRig.Group, "speed").inputField!.Text);
         Assert.Equal("Bouncy", rig.Widget<DebuggableEnumGUI>(TunedMode.Group, "mood").dropdown!.CaptionText!.Value);

@@ -242,8 +242,6 @@ public sealed class RegistryAccessTests : IDisposable
             DebugConsole.SetEnumValue(TunedBall.Group, "mood", DebugConsole.GetEnumValue(TunedBall.Group, "mood", ball), ball);
         }
         Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.DuringFrames(_ => Frame(), settleFrames: 10, measuredFrames: 100));
     }
 }

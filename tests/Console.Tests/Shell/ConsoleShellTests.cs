@@ -223,8 +223,6 @@ public sealed class ConsoleShellTests : IDisposable
     {
         if (open) rig.Open();
         rig.Host.Step(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Host.Step(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.DuringFrames(_ => rig.Host.Step(), settleFrames: 10, measuredFrames: 120));
     }
 }

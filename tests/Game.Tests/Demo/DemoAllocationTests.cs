@@ -20,12 +20,10 @@ public sealed class DemoAllocationTests : IDisposable
         GameManager.Instance!.StartGame();
     }
 
-    long Allocated(Action<int> frame, int frames)
+    static long Allocated(Action<int> frame, int frames) => ThreadAllocations.During(() =>
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++) frame(i);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
+    });
 
     [Fact]
     public void TheHumanoidWalkingInCircles_AllocatesNothingPerFrame()

@@ -160,13 +160,15 @@ public class SoundManagerTests : IDisposable
             if (i % 25 == 0) SoundManager.PlaySoundEffect("Coin");
             host.Step();
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++)
+        long allocated = ThreadAllocations.During(() =>
         {
-            if (i % 10 == 0) SoundManager.PlaySoundEffect("Button");
-            if (i % 25 == 0) SoundManager.PlaySoundEffect("Coin");
-            host.Step();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 600; i++)
+            {
+                if (i % 10 == 0) SoundManager.PlaySoundEffect("Button");
+                if (i % 25 == 0) SoundManager.PlaySoundEffect("Coin");
+                host.Step();
+            }
+        });
+        Assert.Equal(0, allocated);
     }
 }

@@ -16,9 +16,10 @@ public sealed class SteadyStateAllocationTests : FrameworkTest
         Host.Step(30);
         for (int i = 0; i < 600; i++) Frame();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) Frame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.During(() =>
+        {
+            for (int i = 0; i < 600; i++) Frame();
+        });
 
         Assert.Equal(0, allocated);
     }

@@ -161,10 +161,9 @@ public sealed class LiveStreamInGameTests : IDisposable
         Assert.Equal(overlay.maxComments, overlay.comments.Count);
 
         scope.Host.Step(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        scope.Host.Step(600);
+        long allocated = ThreadAllocations.During(() => scope.Host.Step(600));
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -178,14 +177,16 @@ public sealed class LiveStreamInGameTests : IDisposable
             scope.Host.Step();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 40; i++)
+        long allocated = ThreadAllocations.During(() =>
         {
-            overlay.SpawnAComment(LiveStreamUIGestion.CommentType.Neutral);
-            scope.Host.Step();
-        }
+            for (int i = 0; i < 40; i++)
+            {
+                overlay.SpawnAComment(LiveStreamUIGestion.CommentType.Neutral);
+                scope.Host.Step();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(overlay.maxComments, overlay.spawnPlace!.ChildCount);
     }
 }

@@ -11,9 +11,10 @@ public sealed class ScreensAllocationTests : IDisposable
     long AllocatedOver(int frames, Action<int> perFrame)
     {
         for (int i = 0; i < frames; i++) { perFrame(i); scope.Host.Step(); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) { perFrame(i); scope.Host.Step(); }
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return ThreadAllocations.During(() =>
+        {
+            for (int i = 0; i < frames; i++) { perFrame(i); scope.Host.Step(); }
+        });
     }
 
     [Fact]

@@ -81,9 +81,10 @@ public class MotionSteadyStateTests
         }
 
         for (int i = 0; i < 400; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 400; i < 1000; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.During(() =>
+        {
+            for (int i = 400; i < 1000; i++) Frame(i);
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(counter.Passes > 8, "the follower went round");

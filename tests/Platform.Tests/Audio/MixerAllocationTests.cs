@@ -33,9 +33,10 @@ public class MixerAllocationTests
         }
 
         for (int i = 0; i < 60; i++) Frame(i); // warm up: windows built, code jitted
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 60; i < 660; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.During(() =>
+        {
+            for (int i = 60; i < 660; i++) Frame(i);
+        });
 
         Assert.True(rig.Mixer.TotalFramesRendered > 0 && rig.Mixer.ActiveVoiceCount > 0);
         Assert.Equal(0, allocated);

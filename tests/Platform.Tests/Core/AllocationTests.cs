@@ -82,11 +82,9 @@ public sealed class AllocationTests
         }
         host.Step(120);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(600);
-        long after = GC.GetAllocatedBytesForCurrentThread();
+        long allocated = ThreadAllocations.During(() => host.Step(600));
 
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, allocated);
         Assert.All(tickers, t => Assert.True(t.Ticks > 10, $"a ticker ran only {t.Ticks} times"));
         Assert.Equal(400, host.Engine.Tweens.Count);
         Assert.Equal(200, host.Engine.Routines.Count);

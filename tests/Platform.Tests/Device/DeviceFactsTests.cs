@@ -38,9 +38,10 @@ public class DeviceFactsTests
         using var memory = new MemoryFacts();
         long sink = memory.ReservedBytes + memory.AllocatedBytes + memory.ManagedHeapBytes;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) sink += memory.ReservedBytes + memory.AllocatedBytes + memory.ManagedHeapBytes;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.During(() =>
+        {
+            for (int i = 0; i < 100; i++) sink += memory.ReservedBytes + memory.AllocatedBytes + memory.ManagedHeapBytes;
+        });
 
         Assert.True(memory.ReservedBytes > 1024 * 1024);
         Assert.InRange(memory.AllocatedBytes, 1, memory.ReservedBytes);

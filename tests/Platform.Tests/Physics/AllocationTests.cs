@@ -32,9 +32,10 @@ public class AllocationTests
         }
 
         for (int i = 0; i < 50; i++) { Work(); rig.Steps(1); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) Work();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.During(() =>
+        {
+            for (int i = 0; i < 200; i++) Work();
+        }));
         Assert.Equal(3, hits.Count);
     }
 
@@ -59,9 +60,10 @@ public class AllocationTests
 
         for (int i = 0; i < 200; i++) { Drive(); rig.Steps(1); }
         int entersBefore = log.Entered.Count;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) { Drive(); rig.Steps(1); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.During(() =>
+        {
+            for (int i = 0; i < 200; i++) { Drive(); rig.Steps(1); }
+        }));
         Assert.True(log.Entered.Count - entersBefore >= 100, "the crowd should keep entering the zone");
     }
 }

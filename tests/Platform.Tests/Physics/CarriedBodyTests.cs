@@ -126,9 +126,7 @@ public class CarriedBodyTests
         }
 
         Run(400);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(200);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = ThreadAllocations.During(() => Run(200));
 
         Assert.True(bytes == 0, $"the settled crowd allocated {bytes} bytes in 200 steps");
         Assert.All(pull.Balls, b => Assert.True(Vec3.Distance(b.Position, cart.Transform.Position) < 4f, $"{b.GameObject.Name} fell behind at {b.Position}"));

@@ -39,9 +39,7 @@ public class RenderAllocationTests
         var camera = new GameObject(e, "cam").AddComponent<Camera>();
         host.Step(120);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.During(() => host.Step(600));
 
         Assert.Equal(0, allocated);
         Assert.NotNull(camera);

@@ -48,9 +48,10 @@ public class UiAllocationTests
 
         ui.Down(290, 290);
         for (int i = 0; i < 120; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 120; i < 720; i++) Frame(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.During(() =>
+        {
+            for (int i = 120; i < 720; i++) Frame(i);
+        });
 
         Assert.True(stick.IsHeld);
         Assert.Equal(0L, allocated);

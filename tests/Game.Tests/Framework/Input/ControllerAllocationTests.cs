@@ -23,9 +23,7 @@ public sealed class ControllerAllocationTests : IDisposable
         scope.Host.TouchDown(0.5f, 0.5f);
         scope.Host.Step(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        scope.Host.Step(600);                   // the finger is held: a drag every frame
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.During(() => scope.Host.Step(600)); // the finger is held: a drag every frame
         Controller.OnTouchDrag -= onDrag;
 
         Assert.Equal(609, drags);

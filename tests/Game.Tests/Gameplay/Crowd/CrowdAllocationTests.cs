@@ -46,10 +46,11 @@ public sealed class CrowdAllocationTests
         try
         {
             for (int i = 0; i < WarmupFrames; i++) { everyFrame?.Invoke(); scene.Step(); }
-            physics.Bytes = 0;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < MeasuredFrames; i++) { everyFrame?.Invoke(); scene.Step(); }
-            long total = GC.GetAllocatedBytesForCurrentThread() - before;
+            long total = ThreadAllocations.During(() =>
+            {
+                physics.Bytes = 0;
+                for (int i = 0; i < MeasuredFrames; i++) { everyFrame?.Invoke(); scene.Step(); }
+            });
             return (total - physics.Bytes, physics.Bytes);
         }
         finally { physics.Close(); }

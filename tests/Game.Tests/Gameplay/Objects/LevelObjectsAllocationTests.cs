@@ -20,9 +20,7 @@ public sealed class LevelObjectsAllocationTests
         scene.Form(BallsShape.Triangle);
         scene.Step(600);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Step(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.During(() => scene.Step(600));
 
         Assert.Equal(0, allocated);
     }

@@ -10,12 +10,10 @@ public sealed class MoversAllocationTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    long Allocated(Action<int> frame, int frames)
+    static long Allocated(Action<int> frame, int frames) => ThreadAllocations.During(() =>
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++) frame(i);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
+    });
 
     [Fact]
     public void TheRunnerSteeredAndLeaning_WithCoinsSpinning_AllocatesNothingPerFrame()

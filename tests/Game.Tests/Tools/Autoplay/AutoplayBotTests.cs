@@ -107,6 +107,16 @@ public sealed class AutoplayBotTests : IDisposable
         }
     }
 
+    /// <summary>What the bot's own work allocates over some frames.</summary>
+    long MeteredOver(MeteredBot metered, int frames) => ThreadAllocations.Metered(() =>
+    {
+        metered.Bytes = 0;
+        metered.Metering = true;
+        game.Host.Step(frames);
+        metered.Metering = false;
+        return metered.Bytes;
+    });
+
     /// <summary>
     /// A bot that watches from the very first frame, as the window's does: its first start-screen picture is taken
     /// once the level has settled, the run camera on the run view and the crowd's first balls in and counted, not
@@ -156,19 +166,14 @@ public sealed class AutoplayBotTests : IDisposable
         fade.parentGO!.SetActive(true);
         // Past the start screen's settling moment, when the bot first looks for the play control.
         game.Host.Advance((float)AutoplayBot.StartScreenSettleSeconds + 0.2f);
-        metered.Metering = true;
-        game.Host.Step(120);
-        long waiting = metered.Bytes;
-        metered.Metering = false;
+        long waiting = MeteredOver(metered, 120);
         fade.parentGO.SetActive(false);
         Assert.True(game.Host.StepUntil(() => bot.Phase == BotPhase.Running, maxSeconds: 10f));
         // Past the first moment (the free crowd; each moment's name is made once), steering from pickup to pickup.
         game.Host.Advance(2f);
-        metered.Bytes = 0;
-        metered.Metering = true;
-        game.Host.Step(300);
+        long steering = MeteredOver(metered, 300);
 
-        Assert.Equal((0L, 0L), (waiting, metered.Bytes));
+        Assert.Equal((0L, 0L), (waiting, steering));
         Assert.Equal(BotPhase.Running, bot.Phase);
         bot.Dispose();
     }
