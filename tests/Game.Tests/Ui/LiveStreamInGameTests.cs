@@ -67,6 +67,22 @@ public sealed class LiveStreamInGameTests : IDisposable
     /// Comments pushed up (as shipped) or down, far apart or close: once the feed is full, the oldest comment it keeps
     /// is out of sight and the next oldest is not, so reusing the oldest never takes one that could still show.
     /// </summary>
+    /// <summary>The shipped comments at the given spacing, three feeds' worth spawned one a frame; the feed's screen rectangle.</summary>
+    (LiveStreamUIGestion Overlay, Rect Feed) FullFeed(float space)
+    {
+        var content = LiveStreamSettingsReader.Load(GameAssets.FromApplicationDirectory());
+        content.spaceBetweenComment = space;
+        scope.Use(content);
+        var overlay = Boot(show: true, chatter: false);
+        var feed = ((RectTransform)overlay.spawnPlace!.Parent!).ScreenRect;
+        for (int i = 0; i < 3 * overlay.maxComments; i++)
+        {
+            overlay.SpawnAComment(LiveStreamUIGestion.CommentType.Neutral);
+            scope.Host.Step();
+        }
+        return (overlay, feed);
+    }
+
     [Theory]
     [InlineData(112f)]
     [InlineData(40f)]
@@ -74,17 +90,7 @@ public sealed class LiveStreamInGameTests : IDisposable
     [InlineData(-60f)]
     public void AFullFeed_KeepsEveryCommentThatCanShow_AndReusesOnlyOneOutOfSight(float space)
     {
-        var content = LiveStreamSettingsReader.Load(GameAssets.FromApplicationDirectory());
-        content.spaceBetweenComment = space;
-        scope.Use(content);
-        var overlay = Boot(show: true, chatter: false);
-        var feed = ((RectTransform)overlay.spawnPlace!.Parent!).ScreenRect;
-
-        for (int i = 0; i < 3 * overlay.maxComments; i++)
-        {
-            overlay.SpawnAComment(LiveStreamUIGestion.CommentType.Neutral);
-            scope.Host.Step();
-        }
+        var (overlay, feed) = FullFeed(space);
 
         Assert.Equal(overlay.maxComments, overlay.comments.Count);
         Assert.False(feed.Overlaps(overlay.comments[0].ScreenRect), "the oldest kept comment shows");
@@ -102,17 +108,7 @@ public sealed class LiveStreamInGameTests : IDisposable
     [InlineData(250f)]
     public void AFullFeed_ShowsEveryCommentWholeOrNotAtAll(float space)
     {
-        var content = LiveStreamSettingsReader.Load(GameAssets.FromApplicationDirectory());
-        content.spaceBetweenComment = space;
-        scope.Use(content);
-        var overlay = Boot(show: true, chatter: false);
-        var feed = ((RectTransform)overlay.spawnPlace!.Parent!).ScreenRect;
-
-        for (int i = 0; i < 3 * overlay.maxComments; i++)
-        {
-            overlay.SpawnAComment(LiveStreamUIGestion.CommentType.Neutral);
-            scope.Host.Step();
-        }
+        var (overlay, feed) = FullFeed(space);
 
         int whole = 0;
         foreach (var card in overlay.comments.Select(c => c.ScreenRect))
