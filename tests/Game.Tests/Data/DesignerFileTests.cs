@@ -135,7 +135,7 @@ public sealed class DesignerFileTests
             string path = Path.Combine(dir, "level.json");
             switch (entry)
             {
-                case "fifo": SpecialFiles.MakeFifo(path); break;
+                case "fifo": PipeFiles.MakeFifo(path); break;
                 case "directory": Directory.CreateDirectory(path); break;
                 case "huge":
                     using (var f = File.Create(path)) f.SetLength(50L * 1024 * 1024);
@@ -143,7 +143,7 @@ public sealed class DesignerFileTests
                 default: File.WriteAllBytes(path, System.Text.Encoding.Latin1.GetBytes("{ \"name\": \"Caf\u00e9\" }")); break;
             }
 
-            var e = SpecialFiles.WithoutBlocking(path, () => Assert.Throws<DesignerDataException>(() => DesignerFile.Load(path, Name)));
+            var e = PipeFiles.WithoutBlocking(path, () => Assert.Throws<DesignerDataException>(() => DesignerFile.Load(path, Name)));
 
             Assert.Equal(Name + message, e.Message);
         }

@@ -21,9 +21,9 @@ public sealed class SaveFileSafetyTests : FrameworkTest
                 Directory.CreateDirectory(SavePath);
                 File.WriteAllText(Path.Combine(SavePath, "inside"), "kept");
                 break;
-            case "fifo": SpecialFiles.MakeFifo(SavePath); break;
+            case "fifo": PipeFiles.MakeFifo(SavePath); break;
             case "link to fifo":
-                SpecialFiles.MakeFifo(pipe);
+                PipeFiles.MakeFifo(pipe);
                 File.CreateSymbolicLink(SavePath, pipe);
                 break;
             case "link to device": File.CreateSymbolicLink(SavePath, "/dev/zero"); break;
@@ -32,7 +32,7 @@ public sealed class SaveFileSafetyTests : FrameworkTest
                 break;
         }
 
-        SpecialFiles.WithoutBlocking(kind == "link to fifo" ? pipe : SavePath, () => BuildManagers());
+        PipeFiles.WithoutBlocking(kind == "link to fifo" ? pipe : SavePath, () => BuildManagers());
         SaveManager.saveContainer.progression.coins = 12;
         SaveManager.Save(true);
 

@@ -103,11 +103,11 @@ public sealed class PreferenceStoreTests
         using var dir = new TempDirectory();
         var path = dir.File("prefs.json");
         if (kind == "directory") Directory.CreateDirectory(path);
-        else if (kind == "fifo") SpecialFiles.MakeFifo(path);
+        else if (kind == "fifo") PipeFiles.MakeFifo(path);
         else File.WriteAllText(path, "{\"a\": \"" + new string('x', PreferenceStore.MaxFileBytes) + "\"}");
         var errors = new List<string>();
 
-        var store = SpecialFiles.WithoutBlocking(path, () => new PreferenceStore(path, errors.Add));
+        var store = PipeFiles.WithoutBlocking(path, () => new PreferenceStore(path, errors.Add));
         store.SetInt("fresh", 1);
         store.Save();
 

@@ -38,9 +38,9 @@ public sealed class StoredFileTests
         switch (kind)
         {
             case "directory": Directory.CreateDirectory(path); break;
-            case "fifo": SpecialFiles.MakeFifo(path); break;
+            case "fifo": PipeFiles.MakeFifo(path); break;
             case "link to fifo":
-                SpecialFiles.MakeFifo(dir.File("pipe"));
+                PipeFiles.MakeFifo(dir.File("pipe"));
                 File.CreateSymbolicLink(path, dir.File("pipe"));
                 break;
             case "device": File.CreateSymbolicLink(path, "/dev/zero"); break;
@@ -50,7 +50,7 @@ public sealed class StoredFileTests
         }
         string fifo = kind == "link to fifo" ? dir.File("pipe") : path;
 
-        var e = SpecialFiles.WithoutBlocking(fifo, () => Record.Exception(() => StoredFile.ReadAllBytes(path, Limit)));
+        var e = PipeFiles.WithoutBlocking(fifo, () => Record.Exception(() => StoredFile.ReadAllBytes(path, Limit)));
 
         Assert.Contains(because, Assert.IsType<InvalidDataException>(e).Message);
         Assert.True(StoredFile.Exists(path));
@@ -80,9 +80,9 @@ public sealed class StoredFileTests
         {
             case "file with lines": File.WriteAllText(path, "line\n"); break;
             case "empty file": File.WriteAllBytes(path, []); break;
-            case "fifo": SpecialFiles.MakeFifo(path); break;
+            case "fifo": PipeFiles.MakeFifo(path); break;
             case "link to fifo":
-                SpecialFiles.MakeFifo(dir.File("pipe"));
+                PipeFiles.MakeFifo(dir.File("pipe"));
                 File.CreateSymbolicLink(path, dir.File("pipe"));
                 break;
             case "directory": Directory.CreateDirectory(path); break;
@@ -102,10 +102,10 @@ public sealed class StoredFileTests
     {
         using var dir = new TempDirectory();
         string path = dir.File(name);
-        SpecialFiles.MakeFifo(path);
+        PipeFiles.MakeFifo(path);
         var options = new EngineOptions { DataDirectory = dir.Path, LogToStderr = false, LogToFile = true };
 
-        SpecialFiles.WithoutBlocking(path, () =>
+        PipeFiles.WithoutBlocking(path, () =>
         {
             using var engine = new Engine(options);
             engine.Log.Info("written");

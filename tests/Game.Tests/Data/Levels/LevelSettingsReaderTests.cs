@@ -151,9 +151,9 @@ public sealed class LevelSettingsReaderTests : IDisposable
     public void ALevelThatIsNoRegularFile_IsRefusedSayingWhat_WithoutBlocking()
     {
         Directory.CreateDirectory(Path.Combine(assets, "levels", "folder.json"));
-        SpecialFiles.MakeFifo(Path.Combine(assets, "levels", "pipe.json"));
+        PipeFiles.MakeFifo(Path.Combine(assets, "levels", "pipe.json"));
 
-        var settings = SpecialFiles.WithoutBlocking(Path.Combine(assets, "levels", "pipe.json"),
+        var settings = PipeFiles.WithoutBlocking(Path.Combine(assets, "levels", "pipe.json"),
             () => Read("""{ "simpleLevels": [ { "level": "folder.json" }, { "level": "pipe.json" }, { "level": "a.json" } ] }"""));
 
         Assert.Equal("levels/a.json", LevelOf(Assert.Single(settings.simpleLevels)).File);

@@ -109,9 +109,9 @@ public sealed class ShapeCatalogueTests : IDisposable
         File.WriteAllBytes(Path.Combine(dir, "shapes", "blank.png"), BlankPng());
         File.WriteAllBytes(Path.Combine(dir, "shapes", "wide.png"), BlankPng(65, 2));
         File.WriteAllBytes(Path.Combine(dir, "shapes", "bomb.png"), BlankPng(10_000, 10_000));
-        SpecialFiles.MakeFifo(Path.Combine(dir, "shapes", "pipe.png"));
+        PipeFiles.MakeFifo(Path.Combine(dir, "shapes", "pipe.png"));
 
-        var e = SpecialFiles.WithoutBlocking(Path.Combine(dir, "shapes", "pipe.png"), () => Assert.Throws<DesignerDataException>(() => LoadWritten(json)));
+        var e = PipeFiles.WithoutBlocking(Path.Combine(dir, "shapes", "pipe.png"), () => Assert.Throws<DesignerDataException>(() => LoadWritten(json)));
 
         Assert.Equal("settings/shapes.json", e.File);
         Assert.Equal(field, e.Field);

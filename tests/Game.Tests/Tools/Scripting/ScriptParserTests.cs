@@ -157,12 +157,12 @@ public sealed class ScriptParserTests
         {
             switch (kind)
             {
-                case "fifo": Framework.SpecialFiles.MakeFifo(path); break;
+                case "fifo": PipeFiles.MakeFifo(path); break;
                 case "directory": Directory.CreateDirectory(path); break;
                 default: File.WriteAllBytes(path, []); break;
             }
 
-            var e = Framework.SpecialFiles.WithoutBlocking(path, () => Assert.Throws<ScriptFormatException>(() => ScriptParser.Load(path)));
+            var e = PipeFiles.WithoutBlocking(path, () => Assert.Throws<ScriptFormatException>(() => ScriptParser.Load(path)));
 
             Assert.Equal(0, e.Line);
             Assert.StartsWith($"script {path}: cannot be read (", e.Message);

@@ -1,9 +1,9 @@
 using System.Runtime.InteropServices;
 
-namespace Platform.Tests.Storage;
+namespace Shared;
 
-/// <summary>Entries that are not regular files, for tests that put them where the game keeps its files.</summary>
-internal static class SpecialFiles
+/// <summary>Named pipes, for tests that put an entry that is not a regular file where the game reads one.</summary>
+internal static class PipeFiles
 {
     [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
     static extern int MkFifo(string path, uint mode);
