@@ -10,6 +10,8 @@ using Platform;
 using Platform.Hosting;
 using Platform.UI;
 
+using static Ballform.Bench.Samples;
+
 namespace Ballform.Bench;
 
 /// <summary>
@@ -227,23 +229,5 @@ public static class ConsoleBench
             LiveDebugModule.Instance?.GameObject.GetComponentsInChildren<Text>(includeInactive: true).ToArray() ?? Array.Empty<Text>();
     }
 
-    static double Percentile(IEnumerable<double> values, double p) => Percentile(values.ToArray(), p);
-
-    static double Percentile(double[] values, double p)
-    {
-        if (values.Length == 0) return 0;
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        return sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
-    }
-
-    static string? FindAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (File.Exists(Path.Combine(candidate, "settings", "game.json"))) return candidate;
-        }
-        return null;
-    }
+    static double Percentile(IEnumerable<double> values, double p) => Samples.Percentile(values.ToArray(), p);
 }

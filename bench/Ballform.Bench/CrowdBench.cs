@@ -5,6 +5,8 @@ using Platform.Physics;
 using System.Diagnostics;
 using System.Globalization;
 
+using static Ballform.Bench.Samples;
+
 namespace Ballform.Bench;
 
 /// <summary>
@@ -164,17 +166,15 @@ public static class CrowdBench
         long main = GC.GetAllocatedBytesForCurrentThread() - mainBefore;
         long workers = GC.GetTotalAllocatedBytes(precise: true) - totalBefore - main;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"crowd-game N={crowd.balls.Count}{label} frame={Median(frames):F2} ms free={Median(frames, free):F2} ms alloc={Median(ownBytes):F0} B/frame " +
+            $"crowd-game N={crowd.balls.Count}{label} frame={Median(frames):F2} ms free={MedianOver(frames, free):F2} ms alloc={Median(ownBytes):F0} B/frame " +
             $"physics_alloc={steady.PhysicsBytesPerStep:F0} B/step | " +
-            $"p95={Percentile(frames, 0.95):F2} ms, free crowd physics {Median(physicsMs, free):F2} ms over {free.Count} frames, " +
-            $"formations {Median(frames, formed):F2} ms (physics {Median(physicsMs, formed):F2}) over {formed.Count} frames, " +
+            $"p95={Percentile(frames, 0.95):F2} ms, free crowd physics {MedianOver(physicsMs, free):F2} ms over {free.Count} frames, " +
+            $"formations {MedianOver(frames, formed):F2} ms (physics {MedianOver(physicsMs, formed):F2}) over {formed.Count} frames, " +
             $"steady free crowd {steady.FrameMs:F2} ms; door cycle: game+engine alloc mean {Per(ownTotal):F0} B/frame (door, release and pickup frames included), " +
             $"physics step {Per(physicsBytes):F0} B/frame on the main thread and {Per(workers):F0} B/frame in the library's workers"));
     }
 
-    static double Median(double[] values) => Percentile(values, 0.5);
-
-    static double Median(double[] values, List<int> frames)
+    static double MedianOver(double[] values, List<int> frames)
     {
         var picked = new double[frames.Count];
         for (int i = 0; i < picked.Length; i++) picked[i] = values[frames[i]];
@@ -182,14 +182,6 @@ public static class CrowdBench
     }
 
     static double Per(long bytes) => bytes / (double)MeasuredFrames;
-
-    static double Percentile(double[] values, double p)
-    {
-        if (values.Length == 0) return 0;
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        return sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
-    }
 
     /// <summary>Stands in for the physics world among the engine's systems and counts what its step allocates on the main thread.</summary>
     sealed class MeteredPhysics : IEngineSystem

@@ -11,6 +11,8 @@ using Platform.Hosting;
 using Platform.Scene;
 using static OsselGames.OsselConsole.Performance.PerformanceManager;
 
+using static Ballform.Bench.Samples;
+
 namespace Ballform.Bench;
 
 /// <summary>
@@ -122,24 +124,5 @@ public static class OverlayBench
             $"mean {overlayFrames.Average():F4} ms, p95 {Percentile(overlayFrames, 0.95):F4} ms; whole frame {frameMs:F3} ms (median), " +
             $"overlay {overlayMs / frameMs * 100:F1} % of it; levels played so far {bot.Played.Count}, " +
             $"overlay reads {manager.AverageFPS:F0} fps on average, {manager.ReservedRam:F0} MB reserved, audio {manager.MaxDB:F0} dB (loudest {loudest:F0} dB)"));
-    }
-
-    static double Median(double[] values) => Percentile(values, 0.5);
-
-    static double Percentile(double[] values, double p)
-    {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        return sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
-    }
-
-    static string? FindAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (File.Exists(Path.Combine(candidate, "settings", "game.json"))) return candidate;
-        }
-        return null;
     }
 }
